@@ -1,0 +1,181 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+
+namespace Ashlane.Engine.Audio;
+
+/// <summary>
+/// Runs the voices of every audio source: what plays, for how long, how loud at the listener (the main camera) and
+/// where in the stereo field, and hands that to the back end. With no back end (or no device) everything runs the
+/// same and nothing is heard. Every sound started is recorded in <see cref="Plays"/> for tests and the trace.
+/// </summary>
+public sealed class AudioSystem
+{
+    /// <summary>More voices than this at once: the oldest one-shot stops.</summary>
+    public const int MaxVoices = 48;
+
+    private readonly Runtime runtime;
+    private readonly List<Voice> voices = new();
+    private IAudioBackend? backend;
+    private bool silentReported;
+
+    internal AudioSystem(Runtime runtime, IAudioBackend? backend)
+    {
+        this.runtime = runtime;
+        this.backend = backend;
+    }
+
+    /// <summary>Every sound started since the runtime began (or since <see cref="ClearRecord"/>), oldest first.</summary>
+    public List<SoundPlay> Plays { get; } = new();
+
+    /// <summary>Raised for every sound started.</summary>
+    public event Action<SoundPlay>? Played;
+
+    /// <summary>Keep at most this many records.</summary>
+    public int RecordCapacity { get; set; } = 10000;
+
+    public float MasterVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
+
+    public bool HasDevice => backend is { IsAvailable: true };
+
+    public int VoiceCount => voices.Count;
+
+    public void SetBackend(IAudioBackend? value)
+    {
+        backend = value;
+        silentReported = false;
+    }
+
+    public void ClearRecord() => Plays.Clear();
+
+    internal void PlayMain(AudioSource source)
+    {
+        StopMain(source);
+        if (source.Clip is null) return;
+        var v = new Voice { Source = source, Clip = source.Clip, Loop = source.Loop };
+        source.MainVoice = v;
+        StartVoice(v);
+    }
+
+    internal void StopMain(AudioSource source)
+    {
+        if (source.MainVoice is { } v) End(v);
+        source.MainVoice = null;
+    }
+
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        var v = new Voice { Source = source, Clip = clip, OneShot = true, VolumeScale = volumeScale };
+        StartVoice(v);
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        foreach (var v in voices)
+            if (v.Source == source) End(v);
+        source.MainVoice = null;
+        voices.RemoveAll(static v => v.Ended);
+    }
+
+    private void StartVoice(Voice v)
+    {
+        if (voices.Count >= MaxVoices)
+        {
+            var oldest = voices.FirstOrDefault(x => x.OneShot) ?? voices[0];
+            End(oldest);
+            voices.Remove(oldest);
+        }
+        voices.Add(v);
+        var path = v.Source.IsAlive ? v.Source.Object.Path : "?";
+        var play = new SoundPlay(v.Clip.Name, path, v.OneShot ? v.VolumeScale : v.Source.Volume, v.Source.Pitch, runtime.Time.Frame, v.OneShot);
+        if (Plays.Count >= RecordCapacity) Plays.RemoveRange(0, Plays.Count / 2);
+        Plays.Add(play);
+        Played?.Invoke(play);
+        if (backend is { IsAvailable: true })
+        {
+            var (volume, pan) = Mix(v);
+            v.Handle = backend.Start(v.Clip, v.Loop, volume, SafePitch(v.Source.Pitch), pan);
+        }
+        else if (backend is not null && !silentReported)
+        {
+            silentReported = true;
+            runtime.Log.Info("audio: no sound device; the game runs silent");
+        }
+    }
+
+    private void End(Voice v)
+    {
+        if (v.Ended) return;
+        v.Ended = true;
+        if (v.Handle >= 0) backend?.Stop(v.Handle);
+        v.Handle = -1;
+    }
+
+    /// <summary>Once per frame: advances every voice, ends those that ran out, and updates the back end.</summary>
+    internal void Update()
+    {
+        var dt = runtime.Time.UnscaledDeltaTime;
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.Ended) continue;
+            if (!v.Source.IsAlive || !v.Source.IsActiveAndEnabled)
+            {
+                End(v);
+                continue;
+            }
+            var pitch = SafePitch(v.Source.Pitch);
+            v.Position += dt * pitch;
+            var length = v.Clip.Length;
+            if (v.Position >= length)
+            {
+                if (v.Loop && length > 0) v.Position %= length;
+                else
+                {
+                    End(v);
+                    continue;
+                }
+            }
+            if (v.Handle >= 0 && backend is not null)
+            {
+                var (volume, pan) = Mix(v);
+                backend.Update(v.Handle, volume, pitch, pan);
+            }
+        }
+        voices.RemoveAll(static v => v.Ended);
+        backend?.Tick();
+    }
+
+    private static float SafePitch(float p) => float.IsFinite(p) ? Math.Clamp(p, 0.05f, 4f) : 1f;
+
+    private (float volume, float pan) Mix(Voice v)
+    {
+        var s = v.Source;
+        var category = s.Category == AudioCategory.Music ? MusicVolume : EffectsVolume;
+        var volume = s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f) * v.VolumeScale * MasterVolume * category;
+        var pan = 0f;
+        var blend = Math.Clamp(s.SpatialBlend, 0f, 1f);
+        var listener = runtime.Render.MainCamera;
+        if (blend > 0 && listener is not null && s.IsAlive)
+        {
+            var toSource = s.Transform.Position - listener.Transform.Position;
+            var distance = toSource.Length();
+            var atten = Attenuation(distance, s.MinDistance, s.MaxDistance);
+            volume *= 1f - blend + blend * atten;
+            if (distance > 1e-4f) pan = blend * Vector3.Dot(listener.Transform.Right, toSource / distance);
+        }
+        return (Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f), Math.Clamp(pan, -1f, 1f));
+    }
+
+    /// <summary>Inverse-distance roll-off from <paramref name="min"/>, fading to silence at <paramref name="max"/>.</summary>
+    public static float Attenuation(float distance, float min, float max)
+    {
+        min = MathF.Max(0.01f, min);
+        if (distance <= min) return 1f;
+        if (distance >= max) return 0f;
+        var inverse = min / distance;
+        var edge = 1f - MathUtil.Clamp01((distance - 0.8f * max) / (0.2f * max));
+        return inverse * edge;
+    }
+}

@@ -1,0 +1,25 @@
+using Ashlane.Engine.Core;
+
+namespace Ashlane.Engine.Render;
+
+/// <summary>
+/// A light at its object's pose: a point light shines all round; a spot light along its +Z within
+/// <see cref="SpotAngle"/>. Light falls off smoothly to nothing at <see cref="Range"/>. Only enabled lights on active
+/// objects shine; each surface takes the nearest eight.
+/// </summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type = LightType.Point;
+    public Color Color = Color.White;
+    public float Intensity = 1f;
+
+    /// <summary>Metres at which the light has faded to nothing.</summary>
+    public float Range = 8f;
+
+    /// <summary>Full cone angle in degrees, for spot lights.</summary>
+    public float SpotAngle = 60f;
+
+    protected internal override void OnEnabled() => Runtime.Render.Add(this);
+
+    protected internal override void OnDisabled() => Runtime.Render.Remove(this);
+}

@@ -1,0 +1,3 @@
+namespace Ashlane.Engine.Render;
+
+public enum LightType { Point = 0, Spot = 1 }

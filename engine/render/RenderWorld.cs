@@ -1,0 +1,58 @@
+using Ashlane.Engine.Core;
+
+namespace Ashlane.Engine.Render;
+
+/// <summary>
+/// What there is to draw this frame: the enabled cameras, renderers, lights and texts on active objects, and the
+/// scene's <see cref="Settings"/>. The window back end reads it during the render phase; the headless host does not draw.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly Runtime runtime;
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<Text3D> texts = new();
+
+    internal RenderWorld(Runtime runtime) => this.runtime = runtime;
+
+    public RenderSettings Settings { get; private set; } = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<Text3D> Texts => texts;
+
+    /// <summary>Grows when a renderer joins or leaves; the back end rebuilds merged geometry when it changes.</summary>
+    public int RendererSetVersion { get; private set; }
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.IsAlive && c.Object.Tag == Camera.MainCameraTag) return c;
+            return null;
+        }
+    }
+
+    /// <summary>Cameras in drawing order (lowest depth first).</summary>
+    public List<Camera> CamerasInOrder() => cameras.Where(c => c.IsAlive).OrderBy(c => c.Depth).ToList();
+
+    /// <summary>Fresh light and fog settings for a new scene.</summary>
+    public void ResetSettings() => Settings = new RenderSettings();
+
+    internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(MeshRenderer r) { renderers.Add(r); RendererSetVersion++; }
+    internal void Remove(MeshRenderer r) { if (renderers.Remove(r)) RendererSetVersion++; }
+    internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(Text3D t) { if (!texts.Contains(t)) texts.Add(t); }
+    internal void Remove(Text3D t) => texts.Remove(t);
+
+    internal void BeginFrame() { }
+
+    public Runtime Runtime => runtime;
+}
