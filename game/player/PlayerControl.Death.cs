@@ -45,17 +45,17 @@ public sealed partial class PlayerControl
 
     private void DeathScreenStep()
     {
-        if (gameOver < 1.5f) gameOver = Math.Clamp(gameOver + Time.DeltaTime * 0.5f, 0f, 1.5f);
-        else if (bloodAlpha < 1f) bloodAlpha = Math.Clamp(bloodAlpha + Time.DeltaTime, 0f, 1f);
+        if (gameOver < 1.5) gameOver = Math.Clamp(gameOver + Time.DeltaTime * 0.5, 0, 1.5);
+        else if (bloodAlpha < 1) bloodAlpha = Math.Clamp(bloodAlpha + Time.DeltaTime, 0, 1);
         else if (Input.AnyKeyDown) StartRoutine(Functions.LoadLevel("_Play", 2));
 
         var blood = bloodR?.Material;
-        if (blood is not null) blood.Color = new Color(1, 1, 1, bloodAlpha);
+        if (blood is not null) blood.Color = new Color(1, 1, 1, (float)bloodAlpha);
         if (bloodScreen is not null)
         {
             var screen = bloodScreen.Object.Get<MeshRenderer>();
             if (screen is not null) screen.Enabled = true;
-            bloodScreen.LocalPosition = new Vector3(0, 1 - gameOver, 0.65f);
+            bloodScreen.LocalPosition = new Vector3(0, 1 - (float)gameOver, 0.65f);
         }
     }
 }

@@ -48,8 +48,9 @@ public sealed partial class PlayerControl : Behaviour
     private float rotationX;
     private float rotationY;
     private float ladderDelay;
-    private float gameOver;
-    private float bloodAlpha;
+    // Kept in double: a float sum of 180 sixtieths falls just short of 1.5 and would stretch the slide by a frame.
+    private double gameOver;
+    private double bloodAlpha;
     private bool onLadder;
     private bool grounded;
     private bool turnedPage;
@@ -74,8 +75,8 @@ public sealed partial class PlayerControl : Behaviour
     public float RotationX => rotationX;
     public float RotationY => rotationY;
     public float LadderDelay => ladderDelay;
-    public float GameOverProgress => gameOver;
-    public float BloodAlpha => bloodAlpha;
+    public float GameOverProgress => (float)gameOver;
+    public float BloodAlpha => (float)bloodAlpha;
     public Vector3 CameraBob => cameraBob;
     public CharacterController Controller => myController;
 
