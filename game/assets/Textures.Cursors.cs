@@ -7,7 +7,7 @@ public static partial class Textures
 {
     /// <summary>
     /// A cursor, "cursor_{kind}", 64², transparent around the shape: <see cref="CursorDefault"/> a small soft dot,
-    /// <see cref="CursorUsable"/> an open ring (something here can be used), <see cref="CursorHolding"/> a filled disc
+    /// <see cref="CursorUsable"/> a ring round a pinpoint (something here can be used), <see cref="CursorHolding"/> a filled disc
     /// inside a ring (holding something). A faint dark halo keeps them readable on pale walls.
     /// </summary>
     public static Texture Cursor(int kind)
@@ -21,7 +21,7 @@ public static partial class Textures
             float d = kind switch
             {
                 CursorDefault => r - 3.5f,
-                CursorUsable => MathF.Abs(r - 13f) - 1.6f,
+                CursorUsable => MathF.Min(r - 2f, MathF.Abs(r - 13f) - 1.6f),
                 _ => MathF.Min(r - 8f, MathF.Abs(r - 14f) - 1.6f),
             };
             float shape = Cover(d);
