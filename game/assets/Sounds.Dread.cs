@@ -13,12 +13,17 @@ public static partial class Sounds
         var b = Buf(2.6f);
         float[] cluster = [110f, 116.5f, 155.6f, 164.8f, 233f];
         var phases = new float[cluster.Length + 2];
-        var lp = new Biquad();
+        Biquad lp = default, lp2 = default;
         for (int i = 0; i < b.Length; i++)
         {
             float t = i / (float)Rate;
             float rise = MathF.Pow(2f, 1.4f * MathF.Min(t, 1.8f) / 1.8f);
-            if ((i & 63) == 0) lp.SetLowPass(600f + 3500f * MathF.Min(1f, t / 1.6f), 1.5f);
+            if ((i & 63) == 0)
+            {
+                float cutoff = 600f + 3500f * MathF.Min(1f, t / 1.6f);
+                lp.SetLowPass(cutoff, 1.5f);
+                lp2.SetLowPass(cutoff * 1.5f, 0.7f);
+            }
             float s = 0;
             for (int k = 0; k < cluster.Length; k++)
             {
@@ -37,7 +42,7 @@ public static partial class Sounds
                 s += 0.5f * Dsp.Saw(phases[cluster.Length + k], dp) * trem * MathF.Min(1f, t / 0.6f);
             }
             float env = Dsp.Adsr(t, 0.04f, 0.3f, 0.85f, 0.6f, 2f);
-            b[i] = lp.Process(s) * env * 0.25f;
+            b[i] = lp2.Process(lp.Process(s)) * env * 0.25f;
         }
         NoiseBurst(b, At(0.005f), ref rng, Biquad.BandPass(700f, 0.5f), 0.003f, 0.15f, 1.2f);
         Modes(b, At(0.005f), [48f, 72f], [1.5f, 0.8f], [0.4f, 0.25f]);

@@ -11,10 +11,10 @@ public static partial class Sounds
         string name = $"door_open_{variant}";
         var rng = Rng.For(name);
         var b = Buf(1.6f);
-        Click(b, At(0.01f), ref rng, 1900f, 0.6f, 0.01f);
-        Click(b, At(0.05f), ref rng, 1500f, 0.3f, 0.008f);
+        Click(b, At(0.01f), ref rng, 1900f, 0.15f, 0.01f);
+        Click(b, At(0.05f), ref rng, 1500f, 0.08f, 0.008f);
         int start = At(0.12f), len = At(rng.Range(1.0f, 1.3f));
-        var wander = Dsp.Wander(len, 8, rng.NextULong());
+        var wander = Dsp.Wander(len, 6, rng.NextULong());
         var pitch = new float[len];
         var amp = new float[len];
         float basePitch = rng.Range(140f, 220f);
@@ -22,12 +22,13 @@ public static partial class Sounds
         {
             float u = i / (float)len;
             // The hinge sticks and groans: pitch climbs as the door speeds up, wavers, and settles.
-            pitch[i] = basePitch * (1f + 0.9f * MathF.Sin(MathF.PI * u) + 0.3f * wander[i]);
+            pitch[i] = basePitch * (1f + 1.4f * MathF.Sin(MathF.PI * u) * (0.8f + 0.4f * wander[i]) + 0.25f * wander[i]);
             amp[i] = MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.1f))), 0.6f) * (0.7f + 0.3f * wander[i]);
         }
         var pulses = StickSlip(pitch, amp, ref rng, 0.08f);
-        var creak = Body(pulses, [520f, 1150f, 1900f, 3100f], [9f, 12f, 10f, 8f], [1f, 0.8f, 0.5f, 0.3f]);
-        Dsp.Mix(b, creak, 3f, start);
+        var creak = Body(pulses, [520f, 1150f, 1900f, 3100f], [3f, 4f, 4f, 3f], [1f, 0.8f, 0.5f, 0.3f]);
+        Dsp.LowPass(creak, 5500f);
+        Dsp.Mix(b, creak, 1.5f, start);
         new Reverb(0.4f, 0.5f).Apply(b, 0.25f);
         return OneShot(name, b, 0.7f, fadeOut: 0.1f);
     }

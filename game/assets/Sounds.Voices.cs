@@ -65,7 +65,7 @@ public static partial class Sounds
         float len = rng.Range(1.5f, 1.9f);
         int n = Dsp.Samples(len + 0.5f);
         float peakHz = rng.Range(520f, 780f);
-        float startHz = peakHz * 0.55f;
+        float startHz = peakHz * 0.45f;
         float vib = rng.Range(5f, 7f);
         int vowelEnd = new[] { 3, 5, 4 }[variant % 3];
         var pitch = new float[n];
@@ -75,9 +75,10 @@ public static partial class Sounds
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Rate;
-            float rise = 1f - MathF.Exp(-t / 0.09f);
-            float fall = t > len * 0.55f ? (t - len * 0.55f) / (len * 0.45f) : 0f;
-            float hz = startHz + (peakHz - startHz) * rise - peakHz * 0.45f * MathF.Min(1f, fall) * MathF.Min(1f, fall);
+            float rise = 1f - MathF.Exp(-t / 0.18f);
+            float fall = t > len * 0.5f ? MathF.Min(1f, (t - len * 0.5f) / (len * 0.5f)) : 0f;
+            // Up to the peak, straining a little higher while it's held, then collapsing as the breath gives out.
+            float hz = startHz + (peakHz - startHz) * rise + peakHz * 0.12f * MathF.Min(t, len * 0.5f) / len - peakHz * 0.55f * fall * fall;
             pitch[i] = hz * (1f + 0.03f * MathF.Sin(Dsp.TwoPi * vib * t) * MathF.Min(1f, t * 3f) + 0.04f * drift[i]);
             float env = Dsp.Adsr(t, 0.06f, 0.3f, 0.75f, len * 0.4f, len * 0.6f);
             voiced[i] = env * (1f - 0.6f * MathF.Min(1f, fall));

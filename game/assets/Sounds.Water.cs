@@ -18,6 +18,7 @@ public static partial class Sounds
         int n = b.Length;
         // The roll: brown noise under a string of random swells that thin out and sink.
         var roll = Dsp.Brown(n, rng.NextULong());
+        var body = Dsp.Pink(n, rng.NextULong());
         var rumbleLp = Biquad.LowPass(near ? 320f : 150f, 0.8f);
         var bodyLp = Biquad.LowPass(near ? 900f : 350f);
         int swells = near ? 10 : 7;
@@ -41,7 +42,7 @@ public static partial class Sounds
                 for (int k = 0; k < swells; k++) env += swellGain[k] * Dsp.Bump(t, swellAt[k], swellWidth[k]);
             }
             float x = roll[i] * 6f;
-            b[i] = (rumbleLp.Process(x) * 1.2f + bodyLp.Process(x + white.NextSigned() * 0.05f) * 0.35f) * env
+            b[i] = (rumbleLp.Process(x) * 0.5f + bodyLp.Process(body[i] * 3f + white.NextSigned() * 0.05f)) * env
                 * MathF.Min(1f, t / (near ? 0.05f : 0.6f));
         }
         if (near)

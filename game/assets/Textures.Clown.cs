@@ -59,7 +59,7 @@ public static partial class Textures
         {
             var paint = Shade(Rgb(0.86f, 0.84f, 0.78f), 0.88f + 0.12f * map1[i]);
             var (f1, f2, _) = map2[i];
-            paint = Shade(paint, 1f - 0.25f * (1f - Smoothstep(0f, 0.04f, f2 - f1)));
+            paint = Shade(paint, 1f - 0.12f * (1f - Smoothstep(0f, 0.03f, f2 - f1)));
             var col = paint;
             // Eyes: tall black diamonds with a small pale glint.
             foreach (float ex in new[] { 0.33f, 0.67f })
@@ -72,7 +72,7 @@ public static partial class Textures
                 // A painted tear running down from the left eye.
                 if (ex < 0.5f)
                 {
-                    float tx = (u - ex) / 0.02f, ty = (v - 0.6f) / 0.04f;
+                    float tx = (u - ex) / 0.018f, ty = (v - 0.53f) / 0.035f;
                     float tear = (MathF.Sqrt(tx * tx + ty * ty) - 1f) * 0.02f * size;
                     col = Mix(col, Rgb(0.16f, 0.22f, 0.36f), Cover(tear));
                 }

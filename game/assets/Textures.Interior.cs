@@ -5,16 +5,16 @@ namespace Ashlane.Game.Assets;
 // Inside the house: floors, furniture, walls.
 public static partial class Textures
 {
-    /// <summary>Floorboards, "wood_planks_{variant}": four rows of planks with staggered joints and dark gaps; 512².</summary>
+    /// <summary>Floorboards, "wood_planks_{variant}": eight rows of narrow boards with staggered joints and dark gaps; 512².</summary>
     public static Texture WoodPlanks(int variant)
     {
-        const int size = 512, rows = 4;
+        const int size = 512, rows = 8;
         ulong seed = Seed("wood_planks", variant);
         var light = variant == 0 ? Rgb(0.46f, 0.31f, 0.19f) : Rgb(0.40f, 0.30f, 0.22f);
         var dark = variant == 0 ? Rgb(0.24f, 0.14f, 0.08f) : Rgb(0.21f, 0.15f, 0.10f);
         var c = new Canvas(size, size);
         // Grain runs along the planks: few noise cells along u, many across.
-        var grain = TileNoise.FbmMap(size, size, 2, 24, 4, seed ^ 0x11UL);
+        var grain = TileNoise.FbmMap(size, size, 2, 32, 4, seed ^ 0x11UL);
         var fineMap = TileNoise.FbmMap(size, size, 16, 128, 2, seed ^ 0x99UL);
         var wearMap = TileNoise.FbmMap(size, size, 3, 3, 3, seed ^ 0x77UL);
         c.Fill((u, v, i) =>
@@ -31,7 +31,7 @@ public static partial class Textures
             int x = i % size, y = i / size;
             int j = y * size + (x + shift) % size;
             float g = grain[j];
-            float rings = 0.5f + 0.5f * MathF.Sin((fv * 5f + g * 5f + tint * 3f) * Dsp.TwoPi);
+            float rings = 0.5f + 0.5f * MathF.Sin((fv * 2.5f + g * 6f + tint * 3f) * Dsp.TwoPi);
             rings = MathF.Pow(rings, 3f);
             float fine = fineMap[j];
             var col = Mix(dark, light, Math.Clamp(0.25f + 0.45f * g + 0.3f * (1f - rings) * fine, 0f, 1f));
@@ -42,7 +42,7 @@ public static partial class Textures
             float gapPx = MathF.Min(fv, 1f - fv) * size / rows;
             float jointPx = TileNoise.GridDistance(along / 2f, 2) * size;
             float edge = MathF.Min(gapPx, jointPx);
-            col = Shade(col, 0.3f + 0.7f * Smoothstep(0.5f, 2.5f, edge));
+            col = Shade(col, 0.25f + 0.75f * Smoothstep(0.6f, 2.2f, edge));
             return col;
         });
         return c.ToTexture($"wood_planks_{variant}");
@@ -162,10 +162,9 @@ public static partial class Textures
         float rx = (lx + ly) * 0.7071f, ry = (ly - lx) * 0.7071f;
         float leaf = MathF.Sqrt(rx * rx / (0.2f * 0.2f) + ry * ry / (0.07f * 0.07f)) - 1f;
         leaf *= 0.07f;
-        // Finials top and bottom, and a tiny dot between motifs.
+        // Finials top and bottom.
         float finial = MathF.Sqrt(x * x + (MathF.Abs(y) - 0.82f) * (MathF.Abs(y) - 0.82f)) - 0.07f;
-        float corner = MathF.Sqrt((x - 1f) * (x - 1f) + (MathF.Abs(y) - 1f) * (MathF.Abs(y) - 1f)) - 0.1f;
-        float d = MathF.Min(MathF.Min(rosette, frame), MathF.Min(leaf, MathF.Min(finial, corner)));
+        float d = MathF.Min(MathF.Min(rosette, frame), MathF.Min(leaf, finial));
         return Cover(d / px);
     }
 
@@ -186,7 +185,7 @@ public static partial class Textures
             float uu = u + (row % 2 == 1 ? 0.25f : 0f);
             int col = (int)(TileNoise.Wrap01(uu) * 2f);
             float id = TileNoise.Hash(row, col, seed);
-            var brick = Mix(Rgb(0.38f, 0.18f, 0.13f), Rgb(0.50f, 0.27f, 0.18f), id);
+            var brick = Mix(Rgb(0.36f, 0.19f, 0.14f), Rgb(0.47f, 0.28f, 0.20f), id);
             if (TileNoise.Hash(row, col, seed ^ 0x9UL) > 0.8f) brick = Shade(brick, 0.65f); // an over-fired one
             float n = map1[i];
             brick = Shade(brick, 0.8f + 0.4f * n);
@@ -217,9 +216,9 @@ public static partial class Textures
             col = Shade(col, 0.86f + 0.2f * map1[i]);
             col = Shade(col, 0.96f + 0.06f * map2[i]);
             var (f1, f2, _) = map3[i];
-            float crack = 1f - Smoothstep(0f, 0.025f, f2 - f1);
-            float where = Smoothstep(0.55f, 0.7f, map4[i]);
-            return Shade(col, 1f - 0.45f * crack * where);
+            float crack = 1f - Smoothstep(0f, 0.015f, f2 - f1);
+            float where = Smoothstep(0.6f, 0.75f, map4[i]);
+            return Shade(col, 1f - 0.3f * crack * where);
         });
         return c.ToTexture("plaster");
     }

@@ -82,19 +82,19 @@ public static partial class Textures
     {
         const int size = 256;
         ulong seed = Seed("water");
+        var depthMap = TileNoise.FbmMap(size, size, 4, 4, 4, seed ^ 0x3UL);
+        var warpMap = TileNoise.FbmMap(size, size, 3, 3, 3, seed);
+        var rippleA = TileNoise.FbmMap(size, size, 5, 4, 3, seed ^ 0x5UL);
+        var rippleB = TileNoise.FbmMap(size, size, 9, 7, 2, seed ^ 0x6UL);
         var c = new Canvas(size, size);
-        var map1 = TileNoise.FbmMap(c.Width, c.Height, 3, 3, 3, seed);
-        var map2 = TileNoise.FbmMap(c.Width, c.Height, 3, 3, 3, seed ^ 0x1UL);
-        var map3 = TileNoise.FbmMap(c.Width, c.Height, 4, 4, 4, seed ^ 0x3UL);
         c.Fill((u, v, i) =>
         {
-            float wu = u + 0.06f * (map1[i] - 0.5f);
-            float wv = v + 0.06f * (map2[i] - 0.5f);
-            var (f1, f2, _) = TileNoise.Cells(wu, wv, 6, seed ^ 0x2UL);
-            float ripple = 1f - Smoothstep(0f, 0.12f, f2 - f1);
-            float depth = map3[i];
-            var col = Mix(Rgb(0.05f, 0.10f, 0.13f), Rgb(0.12f, 0.21f, 0.25f), depth);
-            return Mix(col, Rgb(0.32f, 0.42f, 0.46f), ripple * 0.5f);
+            // Ridged noise: bright where the noise crosses its middle, in thin wandering lines, like light on ripples.
+            float a = 1f - MathF.Abs(2f * TileNoise.Wrap01(rippleA[i] * 3f + warpMap[i]) - 1f);
+            float b = 1f - MathF.Abs(2f * rippleB[i] - 1f);
+            float ripple = MathF.Pow(a, 6f) * 0.6f + MathF.Pow(b, 10f) * 0.4f;
+            var col = Mix(Rgb(0.05f, 0.10f, 0.13f), Rgb(0.12f, 0.21f, 0.25f), depthMap[i]);
+            return Mix(col, Rgb(0.30f, 0.40f, 0.45f), Math.Clamp(ripple, 0f, 1f) * 0.6f);
         });
         return c.ToTexture("water");
     }
@@ -116,15 +116,15 @@ public static partial class Textures
             col = Shade(col, 0.9f + 0.15f * map2[i]);
             float rust = map3[i];
             float rustAmt = Smoothstep(0.55f, 0.68f, rust);
-            var rustCol = Mix(Rgb(0.30f, 0.15f, 0.07f), Rgb(0.45f, 0.25f, 0.12f), map4[i]);
+            var rustCol = Mix(Rgb(0.24f, 0.13f, 0.07f), Rgb(0.38f, 0.22f, 0.12f), map4[i]);
             return Mix(col, rustCol, rustAmt);
         });
         var rng = new Rng(seed ^ 0x4UL);
-        for (int k = 0; k < 40; k++)
+        for (int k = 0; k < 30; k++)
         {
             float x = rng.NextFloat() * size, y = rng.NextFloat() * size, a = rng.Range(0f, MathF.PI), len = rng.Range(10f, 50f);
             for (float s = 0; s < len; s += 0.7f)
-                c.Blend((int)(x + MathF.Cos(a) * s), (int)(y + MathF.Sin(a) * s), Rgb(0.62f, 0.63f, 0.64f), 0.35f);
+                c.Blend((int)(x + MathF.Cos(a) * s), (int)(y + MathF.Sin(a) * s), Rgb(0.55f, 0.56f, 0.57f), 0.18f * MathF.Sin(MathF.PI * s / len));
         }
         return c.ToTexture("metal");
     }
@@ -138,7 +138,7 @@ public static partial class Textures
         var map1 = TileNoise.FbmMap(c.Width, c.Height, 8, 8, 5, seed);
         var map2 = TileNoise.FbmMap(c.Width, c.Height, 128, 128, 1, seed ^ 0x1UL);
         var map3 = TileNoise.FbmMap(c.Width, c.Height, 3, 3, 3, seed ^ 0x2UL);
-        var map4 = TileNoise.CellsMap(c.Width, c.Height, 14, seed ^ 0x3UL);
+        var map4 = TileNoise.CellsMap(c.Width, c.Height, 20, seed ^ 0x3UL);
         c.Fill((u, v, i) =>
         {
             float n = map1[i];
@@ -147,11 +147,13 @@ public static partial class Textures
             float damp = Smoothstep(0.5f, 0.7f, map3[i]);
             col = Shade(col, 1f - 0.35f * damp);
             var (f1, _, id) = map4[i];
-            if (id > 0.65f)
+            if (id > 0.8f)
             {
-                float pebble = 1f - Smoothstep(0.22f, 0.3f, f1);
-                var stone = Shade(Rgb(0.36f, 0.34f, 0.30f), 0.75f + 0.5f * id - 0.6f * f1);
-                col = Mix(col, stone, pebble);
+                // Half-buried stones: lumpy outlines, lit from one side, partly under the soil.
+                float r = f1 + (map2[i] - 0.5f) * 0.25f + (n - 0.5f) * 0.3f;
+                float pebble = 1f - Smoothstep(0.18f, 0.26f, r);
+                var stone = Shade(Rgb(0.30f, 0.28f, 0.24f), 0.7f + 0.4f * id - 0.8f * r);
+                col = Mix(col, stone, pebble * 0.85f);
             }
             return col;
         });
@@ -169,7 +171,7 @@ public static partial class Textures
         var map3 = TileNoise.FbmMap(c.Width, c.Height, 16, 16, 4, seed ^ 0x2UL);
         var map4 = TileNoise.FbmMap(c.Width, c.Height, 32, 32, 2, seed ^ 0x3UL);
         var map5 = TileNoise.FbmMap(c.Width, c.Height, 24, 2, 3, seed ^ 0x4UL);
-        var map6 = TileNoise.FbmMap(c.Width, c.Height, 64, 64, 1, seed ^ 0x5UL);
+        var map6 = TileNoise.FbmMap(c.Width, c.Height, 128, 128, 2, seed ^ 0x5UL);
         c.Fill((u, v, i) =>
         {
             var (f1, f2, id) = map1[i];
@@ -183,7 +185,7 @@ public static partial class Textures
             float streak = map5[i];
             col = Shade(col, 1f - 0.3f * Smoothstep(0.5f, 0.75f, streak));
             float glint = map6[i];
-            col = Mix(col, Rgb(0.55f, 0.58f, 0.55f), Smoothstep(0.82f, 0.95f, glint) * 0.5f * Smoothstep(0.08f, 0.2f, joint));
+            col = Mix(col, Rgb(0.55f, 0.58f, 0.55f), Smoothstep(0.72f, 0.85f, glint) * 0.45f * Smoothstep(0.08f, 0.2f, joint));
             return col;
         });
         return c.ToTexture("sewer_stone");

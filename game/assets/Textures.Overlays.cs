@@ -76,7 +76,7 @@ public static partial class Textures
         c.Fill((u, v, i) =>
         {
             float field = fieldMap[i];
-            float alpha = Smoothstep(0.42f, 0.58f, field);
+            float alpha = Smoothstep(0.47f, 0.53f, field);
             if (alpha <= 0f) return Color.Clear;
             float thick = Math.Clamp(field - 0.5f, 0f, 1.5f);
             float mottle = mottleMap[i];
