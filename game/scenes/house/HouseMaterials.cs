@@ -1,4 +1,5 @@
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 
 namespace Ashlane.Game.Scenes.House;
 
@@ -6,6 +7,36 @@ namespace Ashlane.Game.Scenes.House;
 public sealed class HouseMaterials
 {
     private readonly Dictionary<Color, Material> glows = new();
+
+    /// <summary>Plain colours only (fixtures and tests that need no pictures).</summary>
+    public HouseMaterials() { }
+
+    /// <summary>Colours dressed with the generated textures; a texture tints its material's colour.</summary>
+    public HouseMaterials(AssetCache assets)
+    {
+        Dress(WoodFloor, assets.Texture("wood_planks_0"), new Color(0.85f, 0.75f, 0.65f));
+        Dress(Tiles, assets.Texture("tiles_0"));
+        Dress(Carpet, assets.Texture("carpet_0"));
+        Dress(Wallpaper, assets.Texture("wallpaper_0"));
+        Dress(WallpaperBlue, assets.Texture("wallpaper_1"));
+        Dress(WallpaperGreen, assets.Texture("wallpaper_2"));
+        Dress(Plaster, assets.Texture("plaster"));
+        Dress(Brick, assets.Texture("brick"));
+        Dress(Concrete, assets.Texture("concrete"));
+        Dress(Grass, assets.Texture("grass"));
+        Dress(Asphalt, assets.Texture("asphalt"));
+        Dress(Metal, assets.Texture("metal"));
+        Dress(DarkWood, assets.Texture("wood_grain_0"), new Color(0.55f, 0.45f, 0.4f));
+        Dress(SewerStone, assets.Texture("sewer_stone"));
+        Dress(Water, assets.Texture("water"), new Color(0.6f, 0.7f, 0.8f, 0.8f));
+    }
+
+    /// <summary>Lets the texture carry the look; the colour becomes a tint (white unless given).</summary>
+    private static void Dress(Material m, Texture texture, Color? tint = null)
+    {
+        m.MainTexture = texture;
+        m.Color = tint ?? Color.White;
+    }
 
     public Material WoodFloor { get; } = new("wood floor", new Color(0.42f, 0.29f, 0.18f));
     public Material Tiles { get; } = new("tiles", new Color(0.7f, 0.72f, 0.7f));
