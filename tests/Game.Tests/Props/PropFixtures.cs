@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
@@ -29,6 +30,13 @@ internal static class PropFixtures
     }
 
     public static Material Glow() => new("glow", new Color(0.5f, 0.5f, 0.5f, 0.25f), blend: BlendMode.Additive) { Lit = false };
+
+    /// <summary>Asserts that two vectors agree to within <paramref name="tolerance"/> in every component.</summary>
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance)
+    {
+        if (Vector3.Abs(expected - actual) is var d && d.X <= tolerance && d.Y <= tolerance && d.Z <= tolerance) return;
+        Assert.Fail($"expected {expected}, got {actual} (tolerance {tolerance})");
+    }
 
     /// <summary>The signed turn about the up axis from one heading to the next, in (−180, 180].</summary>
     public static float HeadingStep(float before, float after)
