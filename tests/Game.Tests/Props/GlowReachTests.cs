@@ -86,4 +86,17 @@ public sealed class GlowReachTests
         Assert.All(lengths, l => Assert.Equal(0.4f, l, 3));
         Assert.InRange(light.Transform.LocalScale.Y, 0.388f - 1e-4f, 0.4f + 1e-4f);
     }
+
+    [Fact(Skip = "needs the physics world")]
+    public void TVPrefab_InAnEmptyRoom_GlowsAFullMetre_ItsOwnBodyAndButtonsOutOfTheRays()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { FrameTime = Dt });
+        SceneObject tv = null!;
+        host.Build(r => tv = Ashlane.Game.Scenes.Prefabs.TVPrefab.Create(r, null, Vector3.Zero, 30, [PropFixtures.Clip("c")], isOn: true));
+        var screen = tv.Transform.Find("Screen")!;
+        var mat = screen.Object.Get<MeshRenderer>()!.Material!;
+        var lengths = FreeLengths(host, screen, mat, alphaToTint: 2, tintWeight: 0.2f);
+        Assert.NotEmpty(lengths);
+        Assert.All(lengths, l => Assert.Equal(1f, l, 3));
+    }
 }
