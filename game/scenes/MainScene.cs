@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Engine.Audio;
 using Ashlane.Game.Assets;
+using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Frontend;
 using Ashlane.Game.Scenes.House;
 using Ashlane.Game.Scenes.Prefabs;
@@ -22,7 +24,7 @@ public static class MainScene
         settings.FogStart = 6f;
         settings.FogEnd = 45f;
 
-        var kit = new HouseKit(r, new HouseMaterials(assets));
+        var kit = new HouseKit(r, new HouseMaterials(assets), assets);
         var level = kit.Group("Level");
         HouseShell.Build(kit, level);
         Bedroom.Build(kit, level);
@@ -39,8 +41,71 @@ public static class MainScene
         Sewer.Build(kit, level);
         Moonlight(kit, level);
 
-        PlayerPrefab.Create(r, Plan.PlayerStart, SceneLook.Player(assets));
+        var player = PlayerPrefab.Create(r, Plan.PlayerStart, SceneLook.Player(assets));
+        var camera = player.Transform.Find(PlayerPrefab.CameraName)!;
+        camera.Object.Add<Fade>();
+        FilmGrain(r, camera, assets);
+        Atmosphere(kit, level);
         Panels(r);
+    }
+
+    /// <summary>The storm overhead, the rain's sound, the lights of the street and the music under it all.</summary>
+    private static void Atmosphere(HouseKit kit, Transform level)
+    {
+        var r = kit.Runtime;
+        var assets = kit.Assets;
+        StormPrefab.Build(r, null, Enumerable.Range(0, Sounds.ThunderVariants).Select(i => assets.Sound($"thunder_{i}")).ToArray());
+
+        var rain = r.Create(RainSoundName);
+        var rainSource = rain.Add<AudioSource>();
+        rainSource.Clip = assets.Sound("rain_loop");
+        rainSource.Loop = true;
+        rainSource.PlayOnStart = true;
+        rainSource.Volume = 0.2f;
+
+        var street = kit.Group("StreetLights", level);
+        for (var z = Plan.StreetSouth + 5f; z < Plan.StreetNorth - 2f; z += 10f)
+        {
+            StreetLightPrefab.Build(r, street, new Vector3(Plan.StreetEast - 1.4f, Plan.Ground + 0.12f, z), 270);
+            StreetLightPrefab.Build(r, street, new Vector3(-31.4f, Plan.Ground + 0.12f, z + 5f), 90);
+        }
+        FlickeringLampPrefab.Build(r, level, new Vector3(Plan.West - 0.35f, Plan.Ground + 2.3f, 0.9f));
+
+        var music = r.Create("Music");
+        var tracks = new List<SceneObject>();
+        for (var i = 0; i < Sounds.AmbientTracks; i++)
+        {
+            var track = r.Create($"Track{i}", music.Transform);
+            track.SetActive(false);
+            var source = track.Add<AudioSource>();
+            source.Clip = assets.Sound($"ambient_{i}");
+            source.Loop = true;
+            source.PlayOnStart = true;
+            source.Category = AudioCategory.Music;
+            track.Add<AudioVolume>().maxVolume = 0.35f;
+            tracks.Add(track);
+        }
+        music.Add<Music>().track = tracks.ToArray();
+    }
+
+    /// <summary>The looping rain whose volume the house's script fades between inside and out.</summary>
+    public const string RainSoundName = "RainSound";
+
+    /// <summary>A faint moving grain over the whole view.</summary>
+    private static void FilmGrain(Runtime r, Transform camera, AssetCache assets)
+    {
+        var grain = r.Create("Grain", camera, new Vector3(0, 0, 0.08f));
+        grain.Layer = 2;
+        var renderer = grain.Add<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Quad(0.3f, 0.12f, "grain");
+        renderer.SharedMaterial = new Material("grain", new Color(1, 1, 1, 0.06f), assets.Texture("film_grain_0"), BlendMode.Alpha)
+        {
+            Lit = false,
+            Overlay = true,
+            OverlayOrder = 5,
+            MainTextureScale = new Vector2(4, 1.6f),
+        };
+        grain.Add<Grain>();
     }
 
     /// <summary>A dim blue light over the grounds and the street, as from a moon behind the storm clouds.</summary>

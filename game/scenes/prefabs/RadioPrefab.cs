@@ -13,7 +13,7 @@ namespace Ashlane.Game.Scenes.Prefabs;
 public static class RadioPrefab
 {
     public static SceneObject Create(Runtime r, Transform? parent, Vector3 position, float yaw, IReadOnlyList<AudioClip?> stations,
-        bool isOn = false, Action<SceneObject>? makeButton = null)
+        bool isOn = false, Action<SceneObject>? makeButton = null, Action<SceneObject, int>? prepareStation = null)
     {
         var set = r.Create("RadioSet", parent, position);
         set.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
@@ -21,9 +21,16 @@ public static class RadioPrefab
         PropParts.Solid(cabinet);
 
         var tuner = r.Create("Radio", set.Transform, new Vector3(0, 0.14f, 0));
+        for (var i = 0; i < stations.Count; i++)
+        {
+            var station = r.Create($"Station{i}", tuner.Transform);
+            PropParts.Loop(station, stations[i], maxDistance: 10);
+            prepareStation?.Invoke(station, i);
+        }
+        // The radio sets its stations' volumes at its set-up; it comes after whatever the stations carry (a Morse
+        // signal silences its source at its own set-up), so a radio that starts on that station is heard.
         var radio = tuner.Add<Radio>();
         radio.isOn = isOn;
-        for (var i = 0; i < stations.Count; i++) PropParts.Loop(r.Create($"Station{i}", tuner.Transform), stations[i], maxDistance: 10);
 
         PropParts.Part(r, "Speaker", set.Transform, new Vector3(-0.09f, 0.15f, 0.1f), PropParts.CylinderAlongZ(0.08f, 0.02f, "speaker cone"), new Color(0.15f, 0.12f, 0.1f));
 
