@@ -63,8 +63,8 @@ internal static class FixtureWorld
 
     /// <summary>
     /// A hinge (with the frame's audio source) at <paramref name="position"/>, turned to <paramref name="closedYaw"/>,
-    /// and its leaf "Door" tagged "Interact" half a metre along the hinge's right axis, with a collider, a knob and
-    /// the five sounds.
+    /// and its leaf "Door" tagged "Interact" reaching 0.9 m along the hinge's forward axis, its faces towards the
+    /// hinge's right (Front) and left (Back), with a collider, a knob and the five sounds.
     /// </summary>
     public static Interact AddHinged(Runtime r, Interact.Type type, Vector3 position, float closedYaw, float openAngle,
         string leafName = "Door", bool knob = true)
@@ -73,10 +73,10 @@ internal static class FixtureWorld
         hinge.Transform.Position = position;
         hinge.Transform.EulerAngles = new Vector3(0, closedYaw, 0);
         hinge.Add<AudioSource>();
-        var leaf = r.Create(leafName, hinge.Transform, new Vector3(0.5f, 1f, 0));
+        var leaf = r.Create(leafName, hinge.Transform, new Vector3(0, 1f, 0.45f));
         leaf.Tag = "Interact";
-        leaf.Add<BoxCollider>().Size = new Vector3(0.9f, 2f, 0.05f);
-        if (knob) r.Create(Interact.KnobName, leaf.Transform, new Vector3(0.35f, 0, -0.05f));
+        leaf.Add<BoxCollider>().Size = new Vector3(0.05f, 2f, 0.9f);
+        if (knob) r.Create(Interact.KnobName, leaf.Transform, new Vector3(0.05f, 0, 0.35f));
         var interact = leaf.Add<Interact>();
         interact.type = type;
         interact.openAngle = openAngle;
