@@ -252,4 +252,21 @@ public sealed class InteractDoorTests : IDisposable
 
         Assert.Equal(midway + (180 - midway) * (5 * Dt), Yaw(door), 3);
     }
+
+    [Fact]
+    public void Side_IsMeasuredAgainstTheLeafsPresentPose_NotItsClosedOne()
+    {
+        // In front of the closed leaf, but behind it once it has swung open away from this spot.
+        var door = Door();
+        MoveTo(player, new Vector3(-1, 1, 1));
+        Press(door);
+        host.StepSeconds(6);
+        Press(door);
+        Assert.Equal((Interact.State.Open, Interact.Side.Front), (door.state, door.OpenedFrom));
+        host.StepSeconds(6);
+
+        Press(door);
+
+        Assert.Equal((Interact.State.Closed, Interact.Side.Back), (door.state, door.OpenedFrom));
+    }
 }
