@@ -10,10 +10,10 @@ namespace Ashlane.Engine.Animation;
 /// <para>Joints are the scene objects under this object (or the object itself) named as the clip's tracks; they are
 /// found at scene start, and their local poses then are their rest poses, which a clip that does not move a joint
 /// puts it back to.</para>
-/// <para><b>With a <see cref="StateMachine"/> on the same object</b> (enabled, with a graph), the state machine owns
-/// the joints and the events: the clip player still keeps its clock, so <see cref="Current"/>, <see cref="PlaybackTime"/> and
-/// <see cref="IsPlaying"/> say what it plays, but it neither poses the model nor sends its clips' events. On its own,
-/// or while the state machine is disabled, it does both.</para>
+/// <para><b>With a <see cref="StateMachine"/> on the same object</b>, a clip played here overrides the machine: while
+/// this player is enabled and has a current clip, it poses the model and sends its clips' events, and the machine only
+/// keeps its states, parameters and transitions running underneath. After <see cref="Stop"/> (or while this player is
+/// disabled) the machine poses the model again.</para>
 /// </summary>
 public sealed class ClipPlayer : Behaviour
 {
@@ -36,8 +36,8 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>A clip is being played and has not come to its end (a looping clip never does).</summary>
     public bool IsPlaying => current is not null && (current.Loop || elapsed < current.Length);
 
-    /// <summary>Whether this player writes the pose this frame: false while a state machine on its object owns it.</summary>
-    public bool PosesJoints => Object.Get<StateMachine>() is not { Enabled: true, Graph: not null };
+    /// <summary>Whether this player writes the pose: it is enabled and has a clip to play.</summary>
+    public bool PosesJoints => Enabled && current is not null;
 
     public IEnumerable<AnimationClip> Clips => clips.Values;
 
@@ -83,7 +83,7 @@ public sealed class ClipPlayer : Behaviour
         fresh = true;
     }
 
-    /// <summary>Stops playing: the joints stay where they are.</summary>
+    /// <summary>Stops playing: the joints stay where they are (until a state machine on the object poses them).</summary>
     public void Stop() => current = null;
 
     protected internal override void OnStart()

@@ -16,11 +16,18 @@ public sealed class StateGraph
     private readonly List<AnimationState> stateList = new();
     private readonly Dictionary<string, List<StateTransition>> transitionsFrom = new(StringComparer.Ordinal);
     private readonly List<StateTransition> anyState = new();
+    private readonly Dictionary<string, HashSet<int>> testedFrom = new(StringComparer.Ordinal);
 
     /// <summary>The state a machine is in when it starts: the first state added unless set.</summary>
     public string? DefaultState { get; set; }
 
     public int ParameterCount => parameters.Count;
+
+    /// <summary>
+    /// When set, a trigger fired while the machine is in a state that no transition (from it or from any state) tests
+    /// is dropped at the end of that step, instead of waiting to fire later from another state.
+    /// </summary>
+    public bool DiscardUnusedTriggers { get; set; }
 
     public IReadOnlyList<AnimationState> States => stateList;
 
@@ -50,6 +57,21 @@ public sealed class StateGraph
 
     internal string ParameterName(int index) => parameters[index].name;
 
+    internal ParameterKind KindOf(int index) => parameters[index].kind;
+
+    /// <summary>Whether a transition from <paramref name="state"/> or from any state tests the parameter at <paramref name="index"/>.</summary>
+    internal bool IsTestedFrom(string state, int index)
+    {
+        if (!testedFrom.TryGetValue(state, out var set))
+        {
+            set = new HashSet<int>();
+            foreach (var t in anyState.Concat(TransitionsFrom(state)))
+                foreach (var c in t.Conditions) set.Add(parameterIndex[c.Parameter]);
+            testedFrom[state] = set;
+        }
+        return set.Contains(index);
+    }
+
     internal bool Initial(int index) => parameters[index].initial;
 
     /// <summary>Adds a state that plays <paramref name="clip"/> at <paramref name="speed"/>.</summary>
@@ -66,13 +88,14 @@ public sealed class StateGraph
 
     public AnimationState? GetState(string name) => states.GetValueOrDefault(name);
 
-    /// <summary>Adds a transition from the state <paramref name="from"/>; tested in the order added.</summary>
+    /// <summary>Adds a transition from the state <paramref name="from"/>; tested in the order added. One to <paramref name="from"/> itself starts it again.</summary>
     public StateTransition AddTransition(string from, string to, float fadeDuration = 0f, float? exitTime = null, params TransitionCondition[] conditions)
     {
         RequireState(from);
         var t = Make(from, to, fadeDuration, exitTime, false, conditions);
         if (!transitionsFrom.TryGetValue(from, out var list)) transitionsFrom[from] = list = new();
         list.Add(t);
+        testedFrom.Clear();
         return t;
     }
 
@@ -81,6 +104,7 @@ public sealed class StateGraph
     {
         var t = Make(null, to, fadeDuration, null, canTransitionToSelf, conditions);
         anyState.Add(t);
+        testedFrom.Clear();
         return t;
     }
 

@@ -8,11 +8,14 @@ namespace Ashlane.Engine.Animation;
 /// <para>Each after-all step it advances the current state's clip, then takes at most one transition (those from any
 /// state first, then those of the current state, each list in order; the first whose conditions hold wins, and
 /// clears the triggers it tested), then writes the pose, blending over the transition's fade. A trigger that no
-/// transition takes stays set until one does or <see cref="ResetTrigger"/> clears it.</para>
+/// transition takes stays set until one does or <see cref="ResetTrigger"/> clears it, unless the graph has
+/// <see cref="StateGraph.DiscardUnusedTriggers"/>: then a trigger that nothing from the state it ends in tests is
+/// cleared at the end of the step.</para>
 /// <para><see cref="Play"/> enters a state by name at once; entering the state it is already in changes nothing.</para>
-/// <para><b>With a <see cref="ClipPlayer"/> on the same object</b>, this machine owns the joints and sends the events
-/// of its states' clips; the clip player only keeps its own clock (see <see cref="ClipPlayer"/>). Disable the machine
-/// to hand the pose back to the clip player.</para>
+/// <para><b>With a <see cref="ClipPlayer"/> on the same object</b>, the clip player overrides this machine while it
+/// plays a clip (see <see cref="ClipPlayer"/>): the machine still advances its state, takes its transitions and keeps its
+/// parameters, but neither poses the model nor sends its clips' events. It poses again once the clip player is stopped or
+/// disabled; until then, <see cref="PosesJoints"/> is false.</para>
 /// <para>Parameter names and state names that the graph lacks are ignored: setting them does nothing, reading them
 /// gives false, entering them leaves the machine where it is.</para>
 /// </summary>
@@ -46,6 +49,9 @@ public sealed class StateMachine : Behaviour
     public bool IsFading => fadeElapsed < fadeDuration;
 
     public bool IsInState(string name) => CurrentState == name;
+
+    /// <summary>Whether this machine writes the pose: no clip player on its object is playing a clip.</summary>
+    public bool PosesJoints => Object.Get<ClipPlayer>() is not { PosesJoints: true };
 
     // ---- parameters ----
 
@@ -127,14 +133,23 @@ public sealed class StateMachine : Behaviour
             from = -1e-9;
             played = null;
         }
+        if (readyFor!.DiscardUnusedTriggers) DiscardUnusedTriggers();
+        fadeElapsed += Time.DeltaTime;
+        if (!PosesJoints) return;
         if (played is not null && played.Clip is { } playedClip) JointBinding.FireEvents(Object, playedClip, from, playedTo);
         else if (state.Clip is { } enteredClip) JointBinding.FireEvents(Object, enteredClip, from, 0);
-        fadeElapsed += Time.DeltaTime;
         if (state.Clip is { } clip)
         {
             var weight = fadeDuration > 0 ? MathUtil.Clamp01(fadeElapsed / fadeDuration) : 1f;
             Bind().Apply(clip, clip.ClipTime(elapsed), weight);
         }
+    }
+
+    private void DiscardUnusedTriggers()
+    {
+        var graph = readyFor!;
+        for (var i = 0; i < values.Length; i++)
+            if (values[i] && graph.KindOf(i) == ParameterKind.Trigger && !graph.IsTestedFrom(state!.Name, i)) values[i] = false;
     }
 
     private void Advance(AnimationState s, float dt)

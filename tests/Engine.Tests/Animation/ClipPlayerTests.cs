@@ -148,23 +148,32 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void WithAStateMachineOnTheObject_TheMachineOwnsThePose_UntilItIsDisabled()
+    public void WithAStateMachineOnTheObject_APlayedClipOverridesIt_UntilStopped()
     {
         var (host, model, player) = Build(Swing("Lift"));
         var graph = new StateGraph();
-        graph.AddState("still", new AnimationClip("still", 1));
+        graph.AddState("reach", Swing("reach", -60, 1, loop: true));
         var machine = model.Add<StateMachine>();
         machine.Graph = graph;
+        host.Step(10);
+        Assert.True(machine.PosesJoints);
+        Assert.Equal(-30f, ArmAngle(model), 1);
+
         player.Play("Lift");
         host.Step(10);
-        Assert.False(player.PosesJoints);
-        Assert.Equal(0.5f, player.PlaybackTime, 4); // its clock runs on
-        Assert.Equal(0f, ArmAngle(model), 3);
+        Assert.False(machine.PosesJoints);
+        Assert.Equal(45f, ArmAngle(model), 1);
+        Assert.Equal(1f, machine.StateTime, 4); // the machine runs on underneath
 
-        machine.Enabled = false;
+        player.Stop();
         host.Step();
-        Assert.True(player.PosesJoints);
-        Assert.Equal(49.5f, ArmAngle(model), 1);
+        Assert.True(machine.PosesJoints);
+        Assert.Equal(-3f, ArmAngle(model), 1); // the loop's second pass, 0.05 s in
+
+        player.Play("Lift");
+        player.Enabled = false;
+        host.Step();
+        Assert.True(machine.PosesJoints);
     }
 
     [Fact]

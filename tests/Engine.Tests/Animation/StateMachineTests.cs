@@ -110,6 +110,40 @@ public sealed class StateMachineTests
     }
 
     [Fact]
+    public void AGraphThatDiscardsUnusedTriggers_DropsATriggerTheCurrentStateCannotTake()
+    {
+        var graph = Graph();
+        graph.DiscardUnusedTriggers = true;
+        var (host, _, machine) = Build(graph);
+        machine.Play("jump");
+        machine.SetTrigger("jump");
+        machine.SetTrigger("stop"); // taken from any state
+        host.Step();
+        Assert.Equal("idle", machine.CurrentState);
+        machine.Play("jump");
+        machine.SetTrigger("jump");
+        host.Step();
+        Assert.False(machine.GetBool("jump"));
+        host.Step(25);
+        Assert.Equal("idle", machine.CurrentState);
+    }
+
+    [Fact]
+    public void ATransitionToItsOwnState_StartsItAgain()
+    {
+        var g = Graph();
+        g.AddTrigger("again");
+        g.AddTransition("jump", "jump", 0, null, Is("again"));
+        var (host, _, machine) = Build(g);
+        machine.Play("jump");
+        host.Step(10);
+        machine.SetTrigger("again");
+        host.Step();
+        Assert.Equal(0f, machine.StateTime);
+        Assert.False(machine.GetBool("again"));
+    }
+
+    [Fact]
     public void AnExitTime_HoldsTheStateUntilItsClipHasPlayedThrough()
     {
         var (host, model, machine) = Build(Graph());
