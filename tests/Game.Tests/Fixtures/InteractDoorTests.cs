@@ -269,4 +269,20 @@ public sealed class InteractDoorTests : IDisposable
 
         Assert.Equal((Interact.State.Closed, Interact.Side.Back), (door.state, door.OpenedFrom));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ASettledHinge_IsNoLongerMoved(int presses)
+    {
+        var door = Door();
+        for (var i = 0; i < presses; i++) Press(door);
+        host.StepSeconds(40);
+        var version = door.MovingPart.Version;
+
+        host.Step(20);
+
+        Assert.Equal(version, door.MovingPart.Version);
+    }
 }
