@@ -26,17 +26,19 @@ public sealed partial class UiLayer
         var current = selected.Exists() && selected.CanSelect && selected.Navigable ? selected : null;
         if (current is not null && current.Move(direction)) return;
         var next = current?.ExplicitNeighbour(direction);
-        if (next is not { CanSelect: true }) next = Nearest(current, direction);
+        if (next is not { CanSelect: true } || !Within(next, TopModalNow())) next = Nearest(current, direction);
         if (next is not null) Select(next);
     }
 
     private UiSelectable? Nearest(UiSelectable? from, UiNavigation direction)
     {
         ShownElements();
+        var modal = TopModal();
+        if (from is not null && modal is not null && !from.Transform.IsChildOf(modal.Transform)) from = null;
         if (from is null)
         {
             foreach (var e in shown)
-                if (e is UiSelectable { CanSelect: true, Navigable: true } s) return s;
+                if (e is UiSelectable { CanSelect: true, Navigable: true } s && Within(s, modal)) return s;
             return null;
         }
         var origin = from.ReferenceCenter;
@@ -51,7 +53,7 @@ public sealed partial class UiLayer
         var bestScore = float.MaxValue;
         foreach (var e in shown)
         {
-            if (e is not UiSelectable { CanSelect: true, Navigable: true } s || s == from) continue;
+            if (e is not UiSelectable { CanSelect: true, Navigable: true } s || s == from || !Within(s, modal)) continue;
             var v = s.ReferenceCenter - origin;
             var along = Vector2.Dot(v, axis);
             if (along <= 0.5f) continue;
@@ -65,6 +67,21 @@ public sealed partial class UiLayer
         }
         return best;
     }
+
+    private UiPanel? TopModalNow()
+    {
+        ShownElements();
+        return TopModal();
+    }
+
+    private UiPanel? TopModal()
+    {
+        for (var i = shown.Count - 1; i >= 0; i--)
+            if (shown[i] is UiPanel { Modal: true } panel) return panel;
+        return null;
+    }
+
+    private static bool Within(UiSelectable s, UiPanel? modal) => modal is null || s.Transform.IsChildOf(modal.Transform);
 
     private UiNavigation? DirectionPressed()
     {

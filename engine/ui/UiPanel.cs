@@ -14,6 +14,12 @@ public sealed class UiPanel : UiElement
     /// <summary>A texture stretched over the panel, tinted by <see cref="Background"/> (white when the colour is clear).</summary>
     public Texture? Texture;
 
+    /// <summary>
+    /// While shown, a modal panel keeps keyboard and pad navigation among its own controls (the topmost modal panel
+    /// wins); give it a background as well so that the pointer cannot reach what lies behind it.
+    /// </summary>
+    public bool Modal;
+
     public UiPanel() => Anchor = UiAnchor.Stretch;
 
     internal override bool CatchesPointer => BlocksPointer && (Background.A > 0 || Texture is not null);

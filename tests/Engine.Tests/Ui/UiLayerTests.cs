@@ -370,4 +370,32 @@ public sealed class UiLayerTests
         host.Step();
         Assert.Null(ui.Selected);
     }
+
+    [Fact]
+    public void AShownModalPanel_KeepsNavigationAmongItsOwnControls()
+    {
+        var host = new HeadlessHost();
+        UiLayer ui = null!;
+        UiButton behind = null!, inside = null!;
+        UiPanel modal = null!;
+        host.Build(r =>
+        {
+            ui = Canvas(r);
+            behind = Add<UiButton>(r, ui, "Behind", new Vector2(400, 100), new Vector2(200, 40));
+            modal = Add<UiPanel>(r, ui, "Notice", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
+            modal.Modal = true;
+            modal.Background = new Color(0, 0, 0, 0.7f);
+            inside = Add<UiButton>(r, ui, "Ok", new Vector2(400, 400), new Vector2(200, 40), parent: modal.Object);
+        });
+        ui.Select(behind);
+        TapKey(host, Key.Down);
+        Assert.Same(inside, ui.Selected);
+        TapKey(host, Key.Up);
+        Assert.Same(inside, ui.Selected);
+
+        modal.Object.SetActive(false);
+        ui.Select(null);
+        TapKey(host, Key.Down);
+        Assert.Same(behind, ui.Selected);
+    }
 }

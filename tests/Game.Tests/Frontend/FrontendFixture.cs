@@ -121,5 +121,13 @@ internal static class FrontendFixture
         return b;
     }
 
+    public static void TapKey(HeadlessHost host, Ashlane.Engine.Input.Key key)
+    {
+        host.Input.KeyDown(key);
+        host.Step();
+        host.Input.KeyUp(key);
+        host.Step();
+    }
+
     public static int ClicksOf(HeadlessHost host, string clip) => host.Runtime.Audio.Plays.Count(p => p.Clip == clip);
 }
