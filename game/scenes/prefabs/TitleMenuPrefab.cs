@@ -33,9 +33,9 @@ public static class TitleMenuPrefab
 
     private static void Column(Runtime r, Transform canvas, ManageButtons manage, AudioClip click)
     {
-        var column = Panel(r, "MenuColumn", canvas, new Color(0.03f, 0.03f, 0.04f, 0.72f), UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(236, 560));
+        var column = Panel(r, "MenuColumn", canvas, new Color(0.03f, 0.03f, 0.04f, 0.72f), UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(250, 560));
         var t = column.Object.Transform;
-        var size = new Vector2(196, 40);
+        var size = new Vector2(210, 40);
         var y = 20f;
         UiButton Add(string name, string label, string operation, int? arg = null)
         {
@@ -47,24 +47,25 @@ public static class TitleMenuPrefab
         Add("PlayControl", "Play", nameof(ManageButtons.PlayGame));
         Add("RateControl", "Rate Ashlane", nameof(ManageButtons.OpenPanel), 0);
         Add("PrivacyControl", "Privacy", nameof(ManageButtons.OpenPanel), 1);
-        Text(r, "MoreCaption", t, "More from us", 16f, new Vector2(0, y + 2), new Vector2(196, 24), color: Dim);
+        Text(r, "MoreCaption", t, "More from us", 16f, new Vector2(0, y + 2), new Vector2(210, 24), color: Dim);
         y += 30;
         Add("Game1Control", "Lantern Road", nameof(ManageButtons.OpenGame), 1);
         Add("Game2Control", "Hollow Pier", nameof(ManageButtons.OpenGame), 2);
         Add("Game3Control", "The Ninth Stair", nameof(ManageButtons.OpenGame), 3);
         Add("QuitControl", "Quit", nameof(ManageButtons.QuitGame));
 
-        Text(r, "SensitivityCaption", t, "Look sensitivity", 16f, new Vector2(0, y + 4), new Vector2(196, 24), color: Dim);
+        Text(r, "SensitivityCaption", t, "Look sensitivity", 16f, new Vector2(0, y + 4), new Vector2(210, 24), color: Dim);
         var slider = r.Create("SensitivitySlider", t).Add<UiSlider>();
         slider.Anchor = UiAnchor.Top;
         slider.Position = new Vector2(0, y + 34);
-        slider.Size = new Vector2(196, 28);
+        slider.Size = new Vector2(210, 28);
         slider.MinValue = 0.5f;
         slider.MaxValue = 6f;
         slider.Value = ManageButtons.DefaultSliderSensitivity;
         slider.OnValueChanged.Add(manage, nameof(ManageButtons.SaveSensitivity));
         ClickOn(slider.Object, click);
         manage.sensitivitySlider = slider;
+        column.Size = new Vector2(250, y + 34 + 28 + 20);
     }
 
     private static SceneObject ReviewPanel(Runtime r, Transform canvas, ManageButtons manage, AudioClip click)
