@@ -116,11 +116,14 @@ public sealed partial class UiLayer : Behaviour
 
     protected internal override void OnStep() => ProcessInput();
 
+    protected internal override void OnEnabled() => Runtime.InputPolled += ProcessInput;
+
     // The runtime reads the pointer-over flag before the per-frame steps, so leave it set for the next frame's press.
     protected internal override void OnLateStep() => UpdatePointerOver();
 
     protected internal override void OnDisabled()
     {
+        Runtime.InputPolled -= ProcessInput;
         ReleasePointer();
         Input.PointerOverUi = false;
     }
