@@ -4,7 +4,10 @@ using Ashlane.Engine.Render;
 using Ashlane.Engine.Audio;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Atmosphere;
+using Ashlane.Engine.Input;
+using Ashlane.Engine.Ui;
 using Ashlane.Game.Frontend;
+using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.House;
 using Ashlane.Game.Scenes.Prefabs;
 
@@ -46,7 +49,7 @@ public static class MainScene
         camera.Object.Add<Fade>();
         FilmGrain(r, camera, assets);
         Atmosphere(kit, level);
-        Panels(r);
+        Interface(r, player, assets);
     }
 
     /// <summary>The storm overhead, the rain's sound, the lights of the street and the music under it all.</summary>
@@ -117,21 +120,42 @@ public static class MainScene
         kit.Lamp("MoonFront", parent, new Vector3(-13f, 12f, 2f), moon, range: 20f, intensity: 0.45f).Object.Transform.Find("Bulb")!.Object.SetActive(false);
     }
 
-    /// <summary>The in-game panel holder; the panels' contents come with the user interface.</summary>
-    private static void Panels(Runtime r)
+    /// <summary>
+    /// The interface of the house: the on-screen controls and the in-game panels. Each panel closes with its own
+    /// button, or with its key while the pointer is captured, so a player is never stuck behind one.
+    /// </summary>
+    private static void Interface(Runtime r, PlayerControl player, AssetCache assets)
     {
-        var holder = r.Create("TimeManager");
+        var canvas = r.Create("Canvas");
+        var ui = canvas.Add<UiLayer>();
+        ui.NavigationEnabled = false; // the movement keys walk here; they do not move a menu selection
+        var interact = OnScreenControlsPrefab.Create(r, ui);
+        player.interactButton = interact.Object;
+        var click = assets.Sound("ui_click");
+
+        var holder = r.Create("TimeManager", canvas.Transform);
         var manager = holder.Add<TimeManager>();
-        manager.keyPanel = Hidden(r, "KeyPanel", holder.Transform);
-        manager.lockPanel = Hidden(r, "LockPanel", holder.Transform);
-        manager.hintPanel = Hidden(r, "HintPanel", holder.Transform);
+        manager.keyPanel = InGamePanel(r, holder.Transform, manager, click, "KeyPanel", "You found something",
+            "It is in your pocket now. Whatever it opens, you will use it by pressing on the lock.", Key.Q);
+        manager.lockPanel = InGamePanel(r, holder.Transform, manager, click, "LockPanel", "Unlocked",
+            "The lock gives with a dry click. Press again to open it.", Key.Q);
+        manager.hintPanel = InGamePanel(r, holder.Transform, manager, click, "HintPanel", "How to get out",
+            "Look at things and press (left click or E) to use them. Pick things up, turn them with the mouse, " +
+            "press again to put them back. Pull back (S) to let go. Keys go into your pocket. Listen to the radio.", Key.H);
         manager.panels = [manager.hintPanel];
+        manager.OpenHintPanel();
     }
 
-    private static SceneObject Hidden(Runtime r, string name, Transform parent)
+    private static SceneObject InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,
+        string name, string title, string body, Key closeKey)
     {
-        var o = r.Create(name, parent);
-        o.SetActive(false);
-        return o;
+        var panel = UiPrefab.Panel(r, name, parent, new Color(0.02f, 0.02f, 0.03f, 0.82f), UiAnchor.Top, new Vector2(0, 40), new Vector2(560, 190));
+        UiPrefab.Text(r, "Title", panel.Transform, title, 28f, new Vector2(0, 16), new Vector2(520, 36), color: new Color(0.85f, 0.78f, 0.62f));
+        UiPrefab.Text(r, "Body", panel.Transform, body, 18f, new Vector2(0, 60), new Vector2(520, 80), wrap: true);
+        var close = UiPrefab.Button(r, "Close", panel.Transform, $"Close ({closeKey})", new Vector2(0, 146), new Vector2(160, 34), click);
+        close.OnClick.Add(() => manager.HidePanel(panel.Object));
+        panel.Object.Add<PanelCloseKey>().key = closeKey;
+        panel.Object.SetActive(false);
+        return panel.Object;
     }
 }
