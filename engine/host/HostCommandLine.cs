@@ -30,14 +30,19 @@ public sealed class HostCommandLine
 
     public HostCommandLine(string description)
     {
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1"); });
+        // Validators read the token themselves: a value that did not parse already has its own error.
+        frames.Validators.Add(r =>
+        {
+            if (Token(r) is { } t && int.TryParse(t, CultureInfo.InvariantCulture, out var n) && n < 1) r.AddError("--frames must be at least 1");
+        });
         fixedDt.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<float?>() is { } v && !(v > 0 && v <= 1)) r.AddError("--fixed-dt must be a frame time in seconds above 0 and at most 1");
+            if (Token(r) is { } t && float.TryParse(t, CultureInfo.InvariantCulture, out var v) && !(v > 0 && v <= 1))
+                r.AddError("--fixed-dt must be a frame time in seconds above 0 and at most 1");
         });
         size.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } v && !TryParseSize(v, out _, out _))
+            if (Token(r) is { } v && !TryParseSize(v, out _, out _))
                 r.AddError($"--size '{v}' is not a window size such as 1024x768 (each side 64 to 16384)");
         });
         root = new RootCommand(description) { scene, frames, fixedDt, screenshot, input, record, settings, seed, size, trace, bench, headless };
@@ -92,6 +97,8 @@ public sealed class HostCommandLine
             Headless = r.GetValue(headless),
         };
     }
+
+    private static string? Token(OptionResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
 
     /// <summary>Reads "WxH" (also "W×H" or "W,H"), each side 64 to 16384 pixels.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

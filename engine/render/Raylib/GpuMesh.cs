@@ -10,8 +10,6 @@ namespace Ashlane.Engine.Render.Raylib;
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private const int MaxVertices = ushort.MaxValue;
-
     private GpuMesh(RlMesh[] chunks, int version, int triangles)
     {
         Chunks = chunks;
@@ -26,45 +24,14 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = new List<RlMesh>();
-        var remap = new Dictionary<int, int>();
-        var chunkVertices = new List<int>();
-        var chunkIndices = new List<int>();
-        var idx = mesh.Indices;
-        for (var t = 0; t < idx.Length; t += 3)
-        {
-            // A triangle that would overflow the chunk starts the next one.
-            var fresh = 0;
-            for (var k = 0; k < 3; k++) if (!remap.ContainsKey(idx[t + k])) fresh++;
-            if (chunkVertices.Count + fresh > MaxVertices) Flush();
-            for (var k = 0; k < 3; k++)
-            {
-                var v = idx[t + k];
-                if (!remap.TryGetValue(v, out var local))
-                {
-                    local = chunkVertices.Count;
-                    remap[v] = local;
-                    chunkVertices.Add(v);
-                }
-                chunkIndices.Add(local);
-            }
-        }
-        Flush();
-        return new GpuMesh(chunks.ToArray(), mesh.Version, mesh.TriangleCount);
-
-        void Flush()
-        {
-            if (chunkIndices.Count == 0) return;
-            chunks.Add(Build(mesh, chunkVertices, chunkIndices));
-            remap.Clear();
-            chunkVertices.Clear();
-            chunkIndices.Clear();
-        }
+        var chunks = MeshChunks.Split(mesh).Select(c => Build(mesh, c)).ToArray();
+        return new GpuMesh(chunks, mesh.Version, mesh.TriangleCount);
     }
 
-    private static RlMesh Build(Mesh source, List<int> vertices, List<int> indices)
+    private static RlMesh Build(Mesh source, MeshChunks.Chunk chunk)
     {
-        var m = new RlMesh(vertices.Count, indices.Count / 3);
+        var vertices = chunk.Vertices;
+        var m = new RlMesh(vertices.Length, chunk.Indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -72,7 +39,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var uv = m.TexCoordsAs<Vector2>();
-        for (var i = 0; i < vertices.Count; i++)
+        for (var i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
             pos[i] = source.Positions[v];
@@ -83,14 +50,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             m.AllocColors();
             var col = m.ColorsAs<Raylib_cs.Color>();
-            for (var i = 0; i < vertices.Count; i++)
+            for (var i = 0; i < vertices.Length; i++)
             {
                 var c = colors[vertices[i]];
                 col[i] = new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
             }
         }
-        var ind = m.IndicesAs<ushort>();
-        for (var i = 0; i < indices.Count; i++) ind[i] = (ushort)indices[i];
+        chunk.Indices.CopyTo(m.IndicesAs<ushort>());
         RL.UploadMesh(ref m, false);
         return m;
     }
