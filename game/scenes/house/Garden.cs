@@ -87,7 +87,7 @@ public static class Garden
         crown.Transform.Position = at + new Vector3(0, height * 0.8f, 0);
         crown.Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
         var c = crown.Add<MeshRenderer>();
-        c.Mesh = MeshFactory.Sphere(height * 0.32f, 12, 8);
+        c.Mesh = MeshFactory.Sphere(height * 0.32f, 12);
         c.SharedMaterial = m.Foliage;
         c.Static = true;
     }

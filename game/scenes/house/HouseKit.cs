@@ -46,7 +46,7 @@ public sealed class HouseKit
         var o = Runtime.Create(name, parent);
         o.Transform.Position = center;
         var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(size, uvPerMetre);
+        renderer.Mesh = MeshFactory.Box(size, uvPerMetre ? 1f : 0f);
         renderer.SharedMaterial = material;
         renderer.Static = true;
         if (collide) o.Add<BoxCollider>().Size = size;
@@ -145,7 +145,7 @@ public sealed class HouseKit
         light.Intensity = intensity;
         var bulb = Runtime.Create("Bulb", o.Transform);
         var r = bulb.Add<MeshRenderer>();
-        r.Mesh = MeshFactory.Sphere(0.09f, 10, 6);
+        r.Mesh = MeshFactory.Sphere(0.09f, 10);
         r.SharedMaterial = Materials.Glow(color);
         return light;
     }

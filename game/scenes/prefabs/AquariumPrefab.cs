@@ -35,7 +35,7 @@ public static class AquariumPrefab
         {
             var home = centre + new Vector3(0, (i % 3 - 1) * 0.04f, (i % 2 == 0 ? 1 : -1) * 0.03f * i);
             var body = MeshFactory.Merge([
-                (MeshFactory.Sphere(0.03f, 10, 8), Matrix4x4.CreateScale(0.6f, 1f, 1.6f)),
+                (MeshFactory.Sphere(0.03f, 10), Matrix4x4.CreateScale(0.6f, 1f, 1.6f)),
                 (MeshFactory.Box(new Vector3(0.004f, 0.04f, 0.03f)), Matrix4x4.CreateTranslation(0, 0, -0.055f)),
             ], "fish");
             var f = PropParts.Part(r, $"Fish{i}", root.Transform, home, body, colours[i % colours.Length]);

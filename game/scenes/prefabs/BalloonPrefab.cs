@@ -10,7 +10,7 @@ public static class BalloonPrefab
 {
     public static SceneObject Create(Runtime r, Transform? parent, Vector3 position, Behaviour? inside)
     {
-        var balloon = PropParts.Part(r, "Balloon", parent, position, MeshFactory.Sphere(0.15f, 16, 12), new Color(0.8f, 0.05f, 0.05f));
+        var balloon = PropParts.Part(r, "Balloon", parent, position, MeshFactory.Sphere(0.15f, 16), new Color(0.8f, 0.05f, 0.05f));
         balloon.Transform.LocalScale = new Vector3(1, 1.2f, 1);
         PropParts.Part(r, "String", balloon.Transform, new Vector3(0, -0.4f, 0), MeshFactory.Cylinder(0.002f, 0.5f), new Color(0.9f, 0.9f, 0.9f));
         balloon.Add<Balloon>().inside = inside;

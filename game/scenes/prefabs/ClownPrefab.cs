@@ -47,7 +47,7 @@ public static partial class ClownPrefab
     private const float ForearmLength = 0.52f;
 
     private static readonly Lazy<Mesh> UnitBox = new(() => MeshFactory.Box(Vector3.One, name: "clown box"));
-    private static readonly Lazy<Mesh> UnitSphere = new(() => MeshFactory.Sphere(0.5f, 14, 10, "clown sphere"));
+    private static readonly Lazy<Mesh> UnitSphere = new(() => MeshFactory.Sphere(0.5f, 14, "clown sphere"));
     private static readonly Lazy<Mesh> UnitCylinder = new(() => MeshFactory.Cylinder(0.5f, 1f, 14, "clown cylinder"));
 
     /// <summary>The enemy of the house: the model with <see cref="Clown"/> and both animation channels.</summary>

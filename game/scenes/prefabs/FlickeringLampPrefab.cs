@@ -26,7 +26,7 @@ public static class FlickeringLampPrefab
         var glow = r.Create(GlowName, root.Transform);
         glow.Layer = 2;
         var glowRenderer = glow.Add<MeshRenderer>();
-        glowRenderer.Mesh = MeshFactory.Sphere(glowRadius, 12, 8, "glow");
+        glowRenderer.Mesh = MeshFactory.Sphere(glowRadius, 12, "glow");
         var material = new Material("lamp glow", Color.White, blend: BlendMode.Additive) { Lit = false };
         material.SetColor(Material.TintColorProperty, new Color(0.5f, 0.5f, 0.5f, 0.25f));
         glowRenderer.SharedMaterial = material;

@@ -56,7 +56,7 @@ public static class HouseSilhouettePrefab
         var cloud = new Material("storm-cloud", new Color(0.06f, 0.065f, 0.08f, 0.85f), blend: BlendMode.Alpha) { Lit = false };
         foreach (var (x, y, z, w) in new[] { (-16f, 18f, 36f, 14f), (-4f, 21f, 42f, 18f), (10f, 17f, 38f, 16f), (22f, 20f, 44f, 14f), (-12f, 15f, 30f, 10f) })
         {
-            var c = Part(r, root, "Cloud", MeshFactory.Sphere(1f, 12, 8), new Vector3(x, y, z), Vector3.Zero, cloud);
+            var c = Part(r, root, "Cloud", MeshFactory.Sphere(1f, 12), new Vector3(x, y, z), Vector3.Zero, cloud);
             c.Transform.LocalScale = new Vector3(w, w * 0.22f, 4f);
         }
         var moonlight = r.Create("Moonlight", root.Transform, new Vector3(-6f, 14f, -6f)).Add<Light>();

@@ -28,7 +28,7 @@ public static class ToyMobilePrefab
         {
             // Hanging along the mobile's forward axis, that is, down.
             PropParts.Part(r, $"Thread{i}", mobile.Transform, ends[i] + new Vector3(0, 0, 0.06f), PropParts.CylinderAlongZ(0.0015f, 0.12f, "thread"), new Color(0.9f, 0.9f, 0.9f));
-            Mesh toy = (i % 2 == 0) ? MeshFactory.Sphere(0.035f, 10, 8) : MeshFactory.Box(new Vector3(0.05f, 0.05f, 0.05f));
+            Mesh toy = (i % 2 == 0) ? MeshFactory.Sphere(0.035f, 10) : MeshFactory.Box(new Vector3(0.05f, 0.05f, 0.05f));
             PropParts.Part(r, $"Toy{i}", mobile.Transform, ends[i] + new Vector3(0, 0, 0.15f), toy, colours[i]);
         }
         mobile.Add<ToyMobile>();
