@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
+using Ashlane.Engine.Ui;
+using Ashlane.Engine.Ui.Raylib;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Render.Raylib;
 using Raylib_cs;
@@ -72,8 +74,17 @@ public sealed partial class DesktopHost : IDisposable
         HostSupport.AdoptSettingsLog(settingsLog, Runtime.Log);
         trace = HostSupport.OpenTrace(Runtime, options.Trace);
         Renderer = new RaylibRenderer(Runtime.Log) { KeepLastFrame = options.Bench };
-        Runtime.Rendering += () => Renderer.Render(Runtime.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Runtime.Rendering += () =>
+        {
+            Renderer.Render(Runtime.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The interface is drawn over the 3D view, in window pixels.
+            if (!ui.IsSet) ui.Value = UiLayer.Of(Runtime);
+            if (ui.Value is { } layer) uiRenderer.Draw(layer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        };
     }
+
+    private readonly UiRenderer uiRenderer = new();
+    private Handle<UiLayer> ui;
 
     public Runtime Runtime { get; }
 
