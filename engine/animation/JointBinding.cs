@@ -82,20 +82,21 @@ internal sealed class JointBinding
     {
         if (clip.Events.Count == 0 || to <= from) return;
         var length = clip.Length;
+        var events = clip.Events;
         if (!clip.Loop)
         {
-            foreach (var e in clip.Events)
-                if (e.Time > from && e.Time <= to && target.IsAlive) target.Send(e.Message, required: false);
+            for (var i = 0; i < events.Count; i++)
+                if (events[i].Time > from && events[i].Time <= to && target.IsAlive) target.Send(events[i].Message, required: false);
             return;
         }
         // Each pass of the loop that (from, to] touches, in order; a very long frame sends each event at most once per pass.
         var firstPass = Math.Floor(Math.Max(from, 0) / length);
         for (var pass = firstPass; pass * length <= to; pass++)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < events.Count; i++)
             {
-                var at = pass * length + e.Time;
-                if (at > from && at <= to && target.IsAlive) target.Send(e.Message, required: false);
+                var at = pass * length + events[i].Time;
+                if (at > from && at <= to && target.IsAlive) target.Send(events[i].Message, required: false);
             }
         }
     }

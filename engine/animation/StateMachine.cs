@@ -161,28 +161,36 @@ public sealed class StateMachine : Behaviour
 
     private StateTransition? FindTransition()
     {
+        // Indexed loops: this runs for every model every frame, and must not allocate.
         var graph = readyFor!;
-        foreach (var t in graph.AnyStateTransitions)
+        var any = graph.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
             if ((t.CanTransitionToSelf || t.To != state!.Name) && Holds(t)) return t;
-        foreach (var t in graph.TransitionsFrom(state!.Name))
-            if (Holds(t)) return t;
+        }
+        var own = graph.TransitionsFrom(state!.Name);
+        for (var i = 0; i < own.Count; i++)
+            if (Holds(own[i])) return own[i];
         return null;
     }
 
     private bool Holds(StateTransition t)
     {
         if (t.ExitTime is { } exit && NormalizedTime < exit) return false;
-        foreach (var c in t.Conditions)
-            if (values[readyFor!.IndexOf(c.Parameter)] != c.Value) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (values[readyFor!.IndexOf(conditions[i].Parameter)] != conditions[i].Value) return false;
         return true;
     }
 
     private void ConsumeTriggers(StateTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
-            var i = readyFor!.IndexOf(c.Parameter);
-            if (readyFor.KindOf(c.Parameter) == ParameterKind.Trigger) values[i] = false;
+            var i = readyFor!.IndexOf(conditions[k].Parameter);
+            if (readyFor.KindOf(i) == ParameterKind.Trigger) values[i] = false;
         }
     }
 

@@ -15,8 +15,17 @@ public static class PreviewScene
 {
     public const string Name = "Preview";
 
-    /// <summary>Where the models stand, left to right along X.</summary>
-    public static readonly Vector3[] ModelPositions = [new(-2.6f, 0, 0), new(0, 0, 0), new(2.6f, 0, 0)];
+    /// <summary>
+    /// Where the models stand: in a row across the camera's first line of sight (it starts at a bearing of 45°), each
+    /// turned to face it.
+    /// </summary>
+    public static readonly Vector3[] ModelPositions = [new(-1.4f, 0, 1.4f), new(0, 0, 0), new(1.4f, 0, -1.4f)];
+
+    /// <summary>The heading of the models, towards the camera's starting place.</summary>
+    public const float ModelHeading = 45f;
+
+    /// <summary>How far the camera starts from the middle model: far enough to see the whole row.</summary>
+    public const float StartDistance = 6.5f;
 
     public const string Legend =
         "X  calm / aggressive walk     C  run     Space  aggressive pose\n" +
@@ -34,7 +43,11 @@ public static class PreviewScene
 
         Stage(r);
         Lights(r);
-        for (var i = 0; i < ModelPositions.Length; i++) ClownPrefab.CreatePreviewModel(r, $"Piggy{i + 1}", ModelPositions[i]);
+        for (var i = 0; i < ModelPositions.Length; i++)
+        {
+            var model = ClownPrefab.CreatePreviewModel(r, $"Piggy{i + 1}", ModelPositions[i]);
+            model.Transform.EulerAngles = new Vector3(0, ModelHeading, 0);
+        }
 
         var target = r.Create("Target", null, new Vector3(0, 1.2f, 0));
         OrbitCamera(r, target.Transform);
@@ -46,30 +59,37 @@ public static class PreviewScene
         var curtain = new Material("stage curtain", new Color(0.35f, 0.03f, 0.05f));
         var floor = r.Create("Floor");
         var renderer = floor.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Plane(14, 10);
+        renderer.Mesh = MeshFactory.Plane(9, 9);
         renderer.SharedMaterial = boards;
         renderer.Static = true;
 
-        // A curtain of folds behind the models.
-        var folds = r.Create("Curtain", null, new Vector3(0, 0, -3.5f));
+        // Curtains of folds on the two sides away from the camera, meeting in a corner behind the models.
         var fold = MeshFactory.Cylinder(0.35f, 5f, 10, "curtain fold");
-        for (var i = 0; i < 20; i++)
+        Curtain(r, "CurtainBack", new Vector3(0, 0, -4f), 0, fold, curtain);
+        Curtain(r, "CurtainSide", new Vector3(-4f, 0, 0), 90, fold, curtain);
+    }
+
+    private static void Curtain(Runtime r, string name, Vector3 at, float heading, Mesh fold, Material material)
+    {
+        var folds = r.Create(name, null, at);
+        folds.Transform.EulerAngles = new Vector3(0, heading, 0);
+        for (var i = 0; i < 12; i++)
         {
-            var part = r.Create($"Fold{i}", folds.Transform, new Vector3(-6.65f + i * 0.7f, 2.5f, (i % 2) * 0.12f));
+            var part = r.Create($"Fold{i}", folds.Transform, new Vector3(-3.85f + i * 0.7f, 2.5f, (i % 2) * 0.12f));
             part.Transform.LocalScale = new Vector3(1, 1, 0.5f);
             var mr = part.Add<MeshRenderer>();
             mr.Mesh = fold;
-            mr.SharedMaterial = curtain;
+            mr.SharedMaterial = material;
             mr.Static = true;
         }
     }
 
     private static void Lights(Runtime r)
     {
-        AddLight(r, "KeyLight", new Vector3(2.5f, 4f, 3.5f), new Color(1f, 0.85f, 0.65f), 1.4f, 12);
-        AddLight(r, "FillLight", new Vector3(-4f, 2.5f, 3f), new Color(0.45f, 0.55f, 0.9f), 0.6f, 10);
-        AddLight(r, "RimLight", new Vector3(0f, 3.5f, -2.5f), new Color(0.9f, 0.15f, 0.1f), 1.1f, 8);
-        AddLight(r, "FootLight", new Vector3(0f, 0.3f, 2.5f), new Color(0.9f, 0.8f, 0.6f), 0.5f, 5);
+        AddLight(r, "KeyLight", new Vector3(3.5f, 4f, 1f), new Color(1f, 0.85f, 0.65f), 1.4f, 12);
+        AddLight(r, "FillLight", new Vector3(-0.5f, 2.5f, 4f), new Color(0.45f, 0.55f, 0.9f), 0.6f, 10);
+        AddLight(r, "RimLight", new Vector3(-2.5f, 3.5f, -2.5f), new Color(0.9f, 0.15f, 0.1f), 1.1f, 8);
+        AddLight(r, "FootLight", new Vector3(2f, 0.3f, 2f), new Color(0.9f, 0.8f, 0.6f), 0.5f, 5);
     }
 
     private static void AddLight(Runtime r, string name, Vector3 at, Color color, float intensity, float range)
@@ -88,6 +108,7 @@ public static class PreviewScene
         eye.Add<AudioSource>();
         var orbit = eye.Add<camera>();
         orbit.Target = target;
+        orbit.Distance = StartDistance;
 
         // The legend rides in front of the lens, at the bottom left of the view.
         var legend = r.Create("Legend", eye.Transform, new Vector3(-0.62f, -0.36f, 1f));

@@ -14,8 +14,8 @@ namespace Ashlane.Game.Scenes.Prefabs;
 /// <item><see cref="CreateEnemy"/>: the enemy of the house, with <see cref="Clown"/>, its clip player (the six clips of
 /// its modes) and its state machine; the lead wires <c>player</c>, <c>ladderTop</c> and <c>chaseSound</c>.</item>
 /// <item><see cref="CreatePreviewModel"/>: a model for the animation preview, with <see cref="PiggyManager"/> and the
-/// state machine. <see cref="PiggyManager"/> sets its scale to (1000, 1000, 10), so the skeleton hangs under a "Body"
-/// that undoes that scale.</item>
+/// state machine. <see cref="PiggyManager"/> sets its scale to (1000, 1000, 10) and turns it round, so the skeleton
+/// hangs under a "Body" that undoes both: once set up, the model is of natural size and faces +Z.</item>
 /// </list>
 /// </summary>
 public static partial class ClownPrefab
@@ -43,8 +43,8 @@ public static partial class ClownPrefab
     internal const float HipHeight = 1.22f;
     private const float ThighLength = 0.56f;
     private const float ShinLength = 0.56f;
-    private const float UpperArmLength = 0.5f;
-    private const float ForearmLength = 0.52f;
+    private const float UpperArmLength = 0.56f;
+    private const float ForearmLength = 0.6f;
 
     private static readonly Lazy<Mesh> UnitBox = new(() => MeshFactory.Box(Vector3.One, name: "clown box"));
     private static readonly Lazy<Mesh> UnitSphere = new(() => MeshFactory.Sphere(0.5f, 14, "clown sphere"));
@@ -66,8 +66,11 @@ public static partial class ClownPrefab
     {
         var root = r.Create(name, parent);
         root.Transform.Position = position;
+        // The manager scales the model by PiggyScale and turns it round: the body is built small and facing back,
+        // so that afterwards it is of natural size and faces +Z, as the enemy does.
         var body = r.Create("Body", root.Transform);
         body.Transform.LocalScale = new Vector3(1f / PiggyScale.X, 1f / PiggyScale.Y, 1f / PiggyScale.Z);
+        body.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         BuildSkeleton(r, body.Transform);
         root.Add<StateMachine>().Graph = Graph;
         root.Add<PiggyManager>();
@@ -117,15 +120,20 @@ public static partial class ClownPrefab
         foreach (var side in new[] { -1f, 1f })
         {
             var s = side < 0 ? "L" : "R";
-            Part(r, head, $"Eye.{s}", UnitSphere.Value, m.Black, new Vector3(0.065f * side, 0.33f, 0.14f), new Vector3(0.045f, 0.03f, 0.02f));
+            Part(r, head, $"EyeSocket.{s}", UnitSphere.Value, m.Black, new Vector3(0.065f * side, 0.325f, 0.142f), new Vector3(0.07f, 0.055f, 0.04f), new Vector3(0, 0, -12 * side));
+            Part(r, head, $"Eye.{s}", UnitSphere.Value, m.Glint, new Vector3(0.062f * side, 0.322f, 0.163f), new Vector3(0.014f, 0.014f, 0.008f));
             // Painted diamonds above and below each eye.
-            Part(r, head, $"EyePaint.{s}", UnitBox.Value, m.Paint, new Vector3(0.065f * side, 0.33f, 0.135f), new Vector3(0.05f, 0.05f, 0.01f), new Vector3(0, 0, 45));
-            Part(r, head, $"EyeStreak.{s}", UnitBox.Value, m.Paint, new Vector3(0.068f * side, 0.265f, 0.14f), new Vector3(0.012f, 0.07f, 0.01f));
+            Part(r, head, $"EyePaint.{s}", UnitBox.Value, m.Paint, new Vector3(0.065f * side, 0.375f, 0.133f), new Vector3(0.035f, 0.035f, 0.012f), new Vector3(0, 0, 45));
+            Part(r, head, $"EyeStreak.{s}", UnitBox.Value, m.Paint, new Vector3(0.068f * side, 0.265f, 0.155f), new Vector3(0.012f, 0.07f, 0.012f));
             Part(r, head, $"Hair.{s}", UnitSphere.Value, m.Red, new Vector3(0.17f * side, 0.36f, -0.03f), new Vector3(0.18f, 0.2f, 0.22f));
             Part(r, head, $"HairTuft.{s}", UnitSphere.Value, m.Red, new Vector3(0.13f * side, 0.45f, -0.08f), new Vector3(0.12f));
             Part(r, head, $"SmileCorner.{s}", UnitBox.Value, m.Red, new Vector3(0.085f * side, 0.2f, 0.135f), new Vector3(0.05f, 0.016f, 0.02f), new Vector3(0, -25 * side, 30 * side));
         }
-        Part(r, head, "Smile", UnitBox.Value, m.Red, new Vector3(0, 0.185f, 0.15f), new Vector3(0.12f, 0.018f, 0.02f));
+        Part(r, head, "Smile", UnitBox.Value, m.Red, new Vector3(0, 0.185f, 0.15f), new Vector3(0.13f, 0.035f, 0.02f));
+        Part(r, head, "Mouth", UnitBox.Value, m.Black, new Vector3(0, 0.185f, 0.156f), new Vector3(0.1f, 0.018f, 0.012f));
+        // A row of small, uneven teeth in the grin.
+        for (var i = 0; i < 6; i++)
+            Part(r, head, $"Tooth{i}", UnitBox.Value, m.Teeth, new Vector3(-0.04f + i * 0.016f, 0.19f + (i % 2) * 0.003f, 0.162f), new Vector3(0.011f, 0.012f + (i % 3) * 0.003f, 0.006f));
         Part(r, head, "HairBack", UnitSphere.Value, m.Red, new Vector3(0, 0.38f, -0.13f), new Vector3(0.22f, 0.2f, 0.12f));
         Part(r, head, "Hat", UnitCylinder.Value, m.Black, new Vector3(0.05f, 0.5f, -0.02f), new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0, 0, -12));
         Part(r, head, "HatBrim", UnitCylinder.Value, m.Black, new Vector3(0.045f, 0.455f, -0.02f), new Vector3(0.16f, 0.012f, 0.16f), new Vector3(0, 0, -12));
@@ -154,8 +162,8 @@ public static partial class ClownPrefab
         Part(r, lower, "Shin", UnitCylinder.Value, shin, new Vector3(0, -ShinLength / 2 + 0.02f, 0), new Vector3(0.17f, ShinLength - 0.04f, 0.17f));
         Part(r, lower, "Ruffle", UnitCylinder.Value, m.White, new Vector3(0, -ShinLength + 0.06f, 0), new Vector3(0.22f, 0.04f, 0.22f));
         // Big shoes that reach far forward, with round toes.
-        Part(r, lower, "Shoe", UnitBox.Value, m.Red, new Vector3(0, -ShinLength - 0.0f, 0.08f), new Vector3(0.17f, 0.11f, 0.36f));
-        Part(r, lower, "Toe", UnitSphere.Value, m.Red, new Vector3(0, -ShinLength + 0.005f, 0.26f), new Vector3(0.22f, 0.14f, 0.2f));
+        Part(r, lower, "Shoe", UnitBox.Value, m.Red, new Vector3(0, -ShinLength, 0.1f), new Vector3(0.2f, 0.11f, 0.42f));
+        Part(r, lower, "Toe", UnitSphere.Value, m.Red, new Vector3(0.01f * side, -ShinLength + 0.01f, 0.32f), new Vector3(0.27f, 0.16f, 0.24f));
     }
 
     /// <summary>A limb segment hanging down from its joint, in bands of two colours.</summary>
@@ -187,6 +195,8 @@ public static partial class ClownPrefab
         public readonly Material White = new("clown face", new Color(0.94f, 0.93f, 0.9f));
         public readonly Material Red = new("clown red", new Color(0.72f, 0.03f, 0.04f));
         public readonly Material Black = new("clown black", new Color(0.02f, 0.02f, 0.02f));
+        public readonly Material Glint = new("clown eye", new Color(0.85f, 0.8f, 0.5f)) { Emission = new Color(0.25f, 0.22f, 0.1f) };
+        public readonly Material Teeth = new("clown teeth", new Color(0.85f, 0.8f, 0.62f));
         public readonly Material Paint = new("clown paint", new Color(0.12f, 0.1f, 0.35f));
         public readonly Material SuitA = new("clown suit purple", new Color(0.33f, 0.09f, 0.4f));
         public readonly Material SuitB = new("clown suit yellow", new Color(0.8f, 0.64f, 0.12f));

@@ -201,7 +201,7 @@ public sealed class ClownPrefabTests
     }
 
     [Fact]
-    public void APreviewModel_AfterItsManager_IsOfNaturalSize_AndFacesTheOtherWay()
+    public void APreviewModel_AfterItsManager_IsOfNaturalSize_AndFacesForward()
     {
         var (_, machine, model) = PreviewModel();
         Assert.Equal(ClownPrefab.PiggyScale, model.Transform.LocalScale);
@@ -209,7 +209,7 @@ public sealed class ClownPrefabTests
         Assert.InRange(skull.Position.Y, 2f, 2.4f);
         Assert.Equal(new Vector3(2, 0, 0), model.Transform.Position);
         var nose = model.Transform.FindDeep("Nose")!;
-        Assert.True(nose.Position.Z < skull.Position.Z, "turned round, the nose points to -Z");
+        Assert.True(nose.Position.Z > skull.Position.Z, "turned round by its manager, the nose points to +Z");
         Assert.Equal("walk_normal", machine.CurrentState);
     }
 

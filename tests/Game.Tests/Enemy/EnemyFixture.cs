@@ -7,19 +7,6 @@ using Ashlane.Game.Enemy;
 
 namespace Ashlane.Game.Tests.Enemy;
 
-/// <summary>The player's stand-in: answers "Kill" and notes when it came.</summary>
-public sealed class PlayerProbe : Behaviour
-{
-    public readonly List<double> Kills = new();
-
-    public void Kill() => Kills.Add(Time.Time);
-}
-
-/// <summary>Starts routines on an object of its own, as the house's script does with the ladder attack.</summary>
-public sealed class RoutineHost : Behaviour
-{
-}
-
 /// <summary>Small fixture scenes for the clown and the preview camera.</summary>
 internal static class EnemyFixture
 {
