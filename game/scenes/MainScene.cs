@@ -48,12 +48,14 @@ public static class MainScene
         var camera = player.Transform.Find(PlayerPrefab.CameraName)!;
         camera.Object.Add<Fade>();
         FilmGrain(r, camera, assets);
-        Atmosphere(kit, level);
+        var rain = Atmosphere(kit, level);
         Interface(r, player, assets);
+        var route = Route.Build(kit, level);
+        Script.Build(kit, level, player, route, rain);
     }
 
     /// <summary>The storm overhead, the rain's sound, the lights of the street and the music under it all.</summary>
-    private static void Atmosphere(HouseKit kit, Transform level)
+    private static AudioSource Atmosphere(HouseKit kit, Transform level)
     {
         var r = kit.Runtime;
         var assets = kit.Assets;
@@ -89,6 +91,7 @@ public static class MainScene
             tracks.Add(track);
         }
         music.Add<Music>().track = tracks.ToArray();
+        return rainSource;
     }
 
     /// <summary>The looping rain whose volume the house's script fades between inside and out.</summary>
