@@ -147,6 +147,19 @@ public static class MainScene
             "press again to put them back. Pull back (S) to let go. Keys go into your pocket. Listen to the radio.", Key.H);
         manager.panels = [manager.hintPanel];
         manager.OpenHintPanel();
+
+        var pause = canvas.Add<PauseMenu>();
+        var panel = UiPrefab.Panel(r, "PausePanel", canvas.Transform, new Color(0.02f, 0.02f, 0.03f, 0.88f), UiAnchor.Center,
+            Vector2.Zero, new Vector2(360, 330));
+        UiPrefab.Text(r, "Title", panel.Transform, "Paused", 34f, new Vector2(0, 18), new Vector2(320, 44), color: new Color(0.85f, 0.78f, 0.62f));
+        var resume = UiPrefab.Button(r, "Resume", panel.Transform, "Resume", new Vector2(0, 90), new Vector2(240, 44), click);
+        resume.OnClick.Add(pause.Resume);
+        var title = UiPrefab.Button(r, "BackToTitle", panel.Transform, "Back to the title", new Vector2(0, 150), new Vector2(240, 44), click);
+        title.OnClick.Add(pause.BackToTitle);
+        var quit = UiPrefab.Button(r, "Quit", panel.Transform, "Quit", new Vector2(0, 210), new Vector2(240, 44), click);
+        quit.OnClick.Add(pause.Quit);
+        UiPrefab.Text(r, "Keys", panel.Transform, "Esc resumes", 16f, new Vector2(0, 280), new Vector2(320, 24));
+        pause.pausePanel = panel.Object;
     }
 
     private static SceneObject InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,
