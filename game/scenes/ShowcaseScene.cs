@@ -79,6 +79,9 @@ public static class ShowcaseScene
         source.Loop = true;
         source.Volume = 0.6f;
         source.PlayOnStart = true;
+        // A dot in the middle of the view, drawn over everything like the game's pointer.
+        var dot = new Material("Dot", new Color(1f, 1f, 1f, 0.8f), SoftDisc(), BlendMode.Alpha) { Lit = false, Overlay = true, OverlayOrder = 10 };
+        Part(rt, camera, "Dot", MeshFactory.Quad(new Vector2(0.012f, 0.012f)), dot, new Vector3(0, 0, 0.5f), isStatic: false);
         var turn = camera.Add<SlowTurn>();
         turn.DegreesPerSecond = 8f;
         turn.Tick = Chime();
