@@ -46,13 +46,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             var music = sounds.OpenLoop();
             if (music is null) return -1;
-            voice = new Playing(sounds, null, music.Value);
+            voice = new Playing(null, music.Value);
         }
         else
         {
             var instance = sounds.Claim(handle, startCount++, voices);
             if (instance is null) return -1;
-            voice = new Playing(sounds, instance, default);
+            voice = new Playing(instance, default);
         }
         voices[handle] = voice;
         Apply(voice, volume, pitch, pan, force: true);
@@ -143,9 +143,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         IsAvailable = false;
     }
 
-    private sealed class Playing(ClipSounds clip, Instance? instance, Music music)
+    private sealed class Playing(Instance? instance, Music music)
     {
-        public readonly ClipSounds Clip = clip;
         public readonly Instance? Instance = instance;
         public readonly Music Music = music;
         public float Volume = float.NaN;

@@ -34,6 +34,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         this.options = options;
         replaying = replay is not null;
+        if (!DisplayProbe.CanOpenDisplay(out var problem)) throw new InvalidOperationException($"no window could be opened: {problem}");
         var uncapped = options.FixedFrameTime is not null || options.Bench;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;

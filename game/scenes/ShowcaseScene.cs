@@ -79,6 +79,9 @@ public static class ShowcaseScene
         source.Loop = true;
         source.Volume = 0.6f;
         source.PlayOnStart = true;
+        // A dot in the middle of the view, drawn over everything like the game's pointer.
+        var dot = new Material("Dot", new Color(1f, 1f, 1f, 0.8f), SoftDisc(), BlendMode.Alpha) { Lit = false, Overlay = true, OverlayOrder = 10 };
+        Part(rt, camera, "Dot", MeshFactory.Quad(new Vector2(0.012f, 0.012f)), dot, new Vector3(0, 0, 0.5f), isStatic: false);
         var turn = camera.Add<SlowTurn>();
         turn.DegreesPerSecond = 8f;
         turn.Tick = Chime();
@@ -107,19 +110,19 @@ public static class ShowcaseScene
         const int size = 64;
         var px = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            // Planks: a board every 16 texels with a darker seam and a little grain.
-            var board = y / 16;
-            var c = (board % 2 == 0) ? a : b;
-            var grain = 0.9f + 0.1f * MathF.Sin((x + board * 13) * 0.7f);
-            if (y % 16 == 0) grain = 0.5f;
-            var i = (y * size + x) * 4;
-            px[i] = (byte)(255 * c.R * grain);
-            px[i + 1] = (byte)(255 * c.G * grain);
-            px[i + 2] = (byte)(255 * c.B * grain);
-            px[i + 3] = 255;
-        }
+            for (var x = 0; x < size; x++)
+            {
+                // Planks: a board every 16 texels with a darker seam and a little grain.
+                var board = y / 16;
+                var c = (board % 2 == 0) ? a : b;
+                var grain = 0.9f + 0.1f * MathF.Sin((x + board * 13) * 0.7f);
+                if (y % 16 == 0) grain = 0.5f;
+                var i = (y * size + x) * 4;
+                px[i] = (byte)(255 * c.R * grain);
+                px[i + 1] = (byte)(255 * c.G * grain);
+                px[i + 2] = (byte)(255 * c.B * grain);
+                px[i + 3] = 255;
+            }
         return new Texture(name, size, size, px);
     }
 
@@ -128,15 +131,15 @@ public static class ShowcaseScene
         const int size = 64;
         var px = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = (x + 0.5f) / size * 2 - 1;
-            var dy = (y + 0.5f) / size * 2 - 1;
-            var k = MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy));
-            var i = (y * size + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = (byte)(255 * k * k);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var k = MathF.Max(0, 1 - MathF.Sqrt(dx * dx + dy * dy));
+                var i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(255 * k * k);
+            }
         return new Texture("Soft Disc", size, size, px);
     }
 

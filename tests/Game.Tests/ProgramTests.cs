@@ -11,7 +11,12 @@ public class ProgramTests : IDisposable
 
     private HostOptions Headless(string? scene = null, string? input = null, string? trace = null) => new()
     {
-        Headless = true, Frames = 30, Scene = scene, Input = input, Trace = trace, Settings = Path.Combine(dir, "settings.json"),
+        Headless = true,
+        Frames = 30,
+        Scene = scene,
+        Input = input,
+        Trace = trace,
+        Settings = Path.Combine(dir, "settings.json"),
     };
 
     [Fact]

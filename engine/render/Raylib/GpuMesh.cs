@@ -1,6 +1,6 @@
 using System.Numerics;
-using RlMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Ashlane.Engine.Render.Raylib;
 

@@ -57,7 +57,11 @@ public sealed unsafe partial class RaylibRenderer
 
     private static Texture2D WhiteTexture => new()
     {
-        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
     private static Texture2D Upload(Texture tex)

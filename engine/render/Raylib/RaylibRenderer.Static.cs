@@ -68,7 +68,11 @@ public sealed partial class RaylibRenderer
             var bounds = mesh.Bounds;
             staticBatches.Add(new StaticBatch
             {
-                Material = m, Layer = layer, Gpu = GpuMesh.Upload(mesh), Bounds = bounds, Radius = bounds.Size.Length() * 0.5f,
+                Material = m,
+                Layer = layer,
+                Gpu = GpuMesh.Upload(mesh),
+                Bounds = bounds,
+                Radius = bounds.Size.Length() * 0.5f,
             });
         }
         Stats.StaticBatches = staticBatches.Count;

@@ -26,7 +26,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<DrawItem> overlays = new();
     private long frame;
     private bool depthClearMissingReported;
-    private Log? log;
+    private readonly Log? log;
 
     public RaylibRenderer(Log? log = null)
     {
