@@ -17,7 +17,9 @@ internal static class PropParts
         var o = r.Create(name, parent, localPosition);
         if (mesh is not null)
         {
-            o.Add<MeshRenderer>().SharedMaterial = new Material(name, color ?? Color.Gray);
+            var renderer = o.Add<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = new Material(name, color ?? Color.Gray);
         }
         return o;
     }

@@ -65,7 +65,7 @@ public static class ToiletPrefab
     private static Mesh Lever() => MeshFactory.Merge(
     [
         (MeshFactory.Box(new Vector3(0.09f, 0.015f, 0.015f)), Matrix4x4.CreateTranslation(-0.045f, 0, 0)),
-        (MeshFactory.Sphere(0.015f, 8, 6), Matrix4x4.Identity),
+        (MeshFactory.Sphere(0.015f, 8), Matrix4x4.Identity),
     ], "flush lever");
 
     /// <summary>A water surface under "Flush" at a point of the toilet, level, with its full and empty marks.</summary>

@@ -200,11 +200,11 @@ public sealed class ElevatorTests : IDisposable
         var e = ElevatorScene.Build();
         for (var k = 0; k < 3; k++)
         {
-            var call = e.CallButtons[k].Get<Fixtures.ElevatorButton>()!;
+            var call = e.CallButtons[k].Get<Ashlane.Game.Fixtures.ElevatorButton>()!;
             Assert.Equal(k, call.Floor);
             Assert.Same(e.Doors[k], call.Doors);
             Assert.Same(e.Elevator, call.Elevator);
-            var floor = e.FloorButtons[k].Get<Fixtures.ElevatorButton>()!;
+            var floor = e.FloorButtons[k].Get<Ashlane.Game.Fixtures.ElevatorButton>()!;
             Assert.Equal(k, floor.Floor);
             Assert.Same(e.Elevator, floor.Elevator);
         }
