@@ -36,8 +36,15 @@ public sealed class GameTime
     /// <summary>Game time not yet consumed by physics steps.</summary>
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>True between the start and the end of a frame; false between frames (set-up by a host or a test).</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The first frame that counts as "the next frame" from now.</summary>
+    internal long NextFrame => InFrame ? Frame + 1 : Frame;
+
     internal void BeginFrame(float realFrameTime)
     {
+        InFrame = true;
         if (!float.IsFinite(realFrameTime) || realFrameTime < 0) realFrameTime = 0;
         UnscaledDeltaTime = MathF.Min(realFrameTime, MaxFrameTime);
         var scale = float.IsFinite(TimeScale) ? MathF.Max(0, TimeScale) : 0;
@@ -47,5 +54,9 @@ public sealed class GameTime
         FixedAccumulator += DeltaTime;
     }
 
-    internal void EndFrame() => Frame++;
+    internal void EndFrame()
+    {
+        Frame++;
+        InFrame = false;
+    }
 }

@@ -48,21 +48,21 @@ public sealed class Routine
             switch (top.Current)
             {
                 case null:
-                    ResumeFrame = time.Frame + 1;
+                    ResumeFrame = time.NextFrame;
                     return true;
                 case Wait wait:
                     ResumeAt = time.Time + wait.Duration;
-                    ResumeFrame = time.Frame + 1;
+                    ResumeFrame = time.NextFrame;
                     return true;
                 case Routine other:
                     WaitingFor = other;
-                    ResumeFrame = time.Frame + 1;
+                    ResumeFrame = time.NextFrame;
                     return true;
                 case IEnumerator nested:
                     stack.Push(nested);
                     continue;
                 default:
-                    ResumeFrame = time.Frame + 1;
+                    ResumeFrame = time.NextFrame;
                     return true;
             }
         }

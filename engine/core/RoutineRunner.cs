@@ -15,7 +15,7 @@ public sealed class RoutineRunner
     internal RoutineRunner(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>Routines not yet ended.</summary>
-    public int Count => routines.Count;
+    public int Count => routines.Count(static r => !r.IsDone);
 
     internal Routine Start(Behaviour owner, IEnumerator body, string? name = null)
     {

@@ -19,16 +19,16 @@ public sealed partial class Runtime
     {
         if (!template.IsAlive) throw new InvalidOperationException($"cannot copy destroyed object '{template.Name}'");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Behaviour from, Behaviour to)>();
+        var pairs = new List<(Behaviour from, Behaviour to, SceneObject owner)>();
         SceneObject copy;
         using (Batch())
         {
             copy = CopyObject(template, parent, map, pairs);
-            foreach (var (_, to) in pairs) Remap(to, map);
-            foreach (var (from, to) in pairs)
+            foreach (var (_, to, _) in pairs) Remap(to, map);
+            foreach (var (from, to, owner) in pairs)
             {
                 to.OnCopiedFrom(from);
-                to.Object.Add(to);
+                owner.Add(to);
             }
         }
         return copy;
@@ -47,7 +47,7 @@ public sealed partial class Runtime
         return copy;
     }
 
-    private SceneObject CopyObject(SceneObject source, Transform? parent, Dictionary<object, object> map, List<(Behaviour, Behaviour)> pairs)
+    private SceneObject CopyObject(SceneObject source, Transform? parent, Dictionary<object, object> map, List<(Behaviour, Behaviour, SceneObject)> pairs)
     {
         var copy = Create(source.Name, parent);
         copy.Tag = source.Tag;
@@ -63,7 +63,7 @@ public sealed partial class Runtime
             if (!b.IsAlive) continue;
             var clone = b.CloneUnattached();
             map[b] = clone;
-            pairs.Add((b, clone));
+            pairs.Add((b, clone, copy));
         }
         foreach (var child in source.Transform.Children) CopyObject(child.Object, copy.Transform, map, pairs);
         return copy;

@@ -13,6 +13,7 @@ public sealed partial class Runtime
     /// <summary>Runs one frame of <paramref name="realFrameTime"/> seconds (clamped to 0.1 s).</summary>
     public void RunFrame(float realFrameTime)
     {
+        MakeCurrent();
         Time.BeginFrame(realFrameTime);
 
         // 1. input

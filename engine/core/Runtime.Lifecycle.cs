@@ -39,6 +39,7 @@ public sealed partial class Runtime
         public BatchScope(Runtime runtime)
         {
             this.runtime = runtime;
+            runtime.MakeCurrent();
             runtime.buildDepth++;
         }
 
@@ -274,6 +275,7 @@ public sealed partial class Runtime
         delayedDestroys.Clear();
         pendingDestroys.Clear();
         CompactStepLists();
+        Render.ResetSettings();
     }
 
     // ---- errors ----

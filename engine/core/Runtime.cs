@@ -33,7 +33,20 @@ public sealed partial class Runtime
         Audio = new AudioSystem(this, options.AudioBackend);
         Render = new RenderWorld(this);
         App = new Application(this, options.LinkOpener);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The runtime whose frame or build is running on this thread, or null. Only the game's process-wide services
+    /// read it (they have no object of their own to ask); engine code always goes through an object's runtime.
+    /// </summary>
+    public static Runtime? Current => current;
+
+    [ThreadStatic]
+    private static Runtime? current;
+
+    /// <summary>Makes this runtime the current one on this thread (the hosts call it; so do frames and builds).</summary>
+    public void MakeCurrent() => current = this;
 
     public GameTime Time { get; }
     public Log Log { get; }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+using Ashlane.Game.Services;
+
+namespace Ashlane.Game.Player;
+
+// Look, walking under gravity, ladders and moving platforms.
+public sealed partial class PlayerControl
+{
+    /// <summary>Turns the body (yaw) and the camera (pitch) by this frame's look input times the stored sensitivity.</summary>
+    public void UpdateLook(bool x, bool y)
+    {
+        var s = Settings.GetFloat(SensitivityKey, 1f);
+        if (x)
+        {
+            rotationX += s * lookPos.X;
+            rotationX = Functions.ClampAngle(rotationX, -360f, 360f);
+            xQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * MathUtil.Deg2Rad);
+            Transform.LocalRotation = originalRotation * xQuaternion;
+        }
+        if (y)
+        {
+            rotationY += s * lookPos.Y;
+            rotationY = Functions.ClampAngle(rotationY, -70f, 70f);
+            yQuaternion = Quaternion.CreateFromAxisAngle(-Vector3.UnitX, rotationY * MathUtil.Deg2Rad);
+            MainCamera().Transform.LocalRotation = originalRotation * yQuaternion;
+        }
+    }
+
+    private void WalkingStep()
+    {
+        if (ladderDelay > 0)
+        {
+            ladderDelay -= Time.DeltaTime;
+            moveDirection = new Vector3(0, 0, 0.4f);
+            return;
+        }
+        // Gravity grows per frame, not per second: the vertical part is scaled by 1.3 with the rest below.
+        var y = grounded ? 0f : moveDirection.Y - 1f;
+        moveDirection = new Vector3(Input.GetAxis("Horizontal"), y, Input.GetAxis("Vertical")) * 1.3f;
+
+        var falling = !grounded && myController.Velocity.Y < 0;
+        if (!carried.Exists() && (moveDirection.Z > 0 || falling))
+        {
+            if (Physics.Raycast(Transform.Position, Transform.Forward, 1.0f, ladderLayer, out hit))
+            {
+                ladderSound = TwoDigitIndex(hit.Object!);
+                onLadder = true;
+                moveDirection.Y = 0;
+            }
+        }
+    }
+
+    private void ClimbingStep()
+    {
+        moveDirection = new Vector3(0, Input.GetAxis("Vertical"), 0);
+        lookPos.Y = GetInput("Y");
+        if (Physics.Raycast(Transform.Position, Transform.Forward, 1.0f, ladderLayer, out hit))
+        {
+            var ladder = hit.Transform!;
+            var k = 5f * Time.DeltaTime;
+            Transform.Rotation = MathUtil.Slerp(Transform.Rotation, ladder.Rotation, k);
+            var lp = ladder.Position;
+            var goal = new Vector3(lp.X, hit.Point.Y, lp.Z) - ladder.Forward * 0.6f;
+            Transform.Position = MathUtil.Lerp(Transform.Position, goal, k);
+            UpdateLook(false, true);
+            rotationX = Transform.EulerAngles.Y;
+            moveDirection = Transform.Up * Input.GetAxis("Vertical");
+            ladderDelay = 0.3f;
+        }
+        else
+        {
+            onLadder = false;
+        }
+        if (moveDirection.Y < 0 && Physics.Raycast(Transform.Position, Transform.Down, 0.5f, PhysicsWorld.DefaultMask, out hit))
+        {
+            ladderDelay = 0;
+            onLadder = false;
+        }
+    }
+
+    private void RidePlatforms()
+    {
+        if (Physics.Raycast(Transform.Position, -Vector3.UnitY, 1.5f, PhysicsWorld.DefaultMask, out var below) &&
+            below.Object!.Tag == "Moving")
+        {
+            if (Transform.Parent != below.Transform) Transform.SetParent(below.Transform);
+        }
+        else if (Transform.Parent is not null)
+        {
+            Transform.SetParent(null);
+        }
+    }
+
+    /// <summary>The clip index a ladder or sound surface names with the first two characters of its name.</summary>
+    internal int TwoDigitIndex(SceneObject surface)
+    {
+        var name = surface.Name;
+        if (name.Length < 2 || !int.TryParse(name.AsSpan(0, 2), System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out var n))
+            throw new InvalidOperationException($"'{surface.Path}' must begin with a two-digit sound index");
+        if (n >= surfaceSound.Length)
+            throw new InvalidOperationException($"'{surface.Path}' names sound {n}, past the {surfaceSound.Length} step sounds");
+        return n;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+
+namespace Ashlane.Game.Player;
+
+// What lies under the view centre, the cursor, and what a press of the interact control means.
+public sealed partial class PlayerControl
+{
+    /// <summary>How far the player reaches, in metres from the camera.</summary>
+    public const float Reach = 2.0f;
+
+    /// <summary>
+    /// Answers whether the interact control was pressed this frame: the primary pointer went down while the user
+    /// interface's selected control is <see cref="interactButton"/>. Set by the scene's user-interface layer.
+    /// </summary>
+    public Func<SceneObject?>? selectedControl;
+
+    private bool InteractPressed() =>
+        Input.PointerPressed && interactButton is not null && selectedControl is not null && selectedControl() == interactButton;
+
+    private void TargetAndInteract()
+    {
+        var camera = MainCamera();
+        var screen = Runtime.Screen;
+        var ray = camera.ScreenPointToRay(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f));
+        if (Physics.Raycast(ray.Origin, ray.Direction, Reach, defaultLayer, out hit))
+        {
+            var g = hit.Object!;
+            var usable = ((g.Tag == "Item" && !onLadder) || g.Tag == "Interact") && !carried.Exists();
+            if (usable || g.Tag == "Hint") SetCursor(target.Exists() ? 0 : 2);
+            if (InteractPressed()) Press(g);
+        }
+        else if (Input.PointerPressed && target.Exists())
+        {
+            ReleaseTarget();
+        }
+    }
+
+    /// <summary>The interact press on <paramref name="g"/>, the object under the view centre.</summary>
+    private void Press(SceneObject g)
+    {
+        if (target.Exists())
+        {
+            if (targetScript.Exists() && targetScript.contains.Exists())
+            {
+                var taken = targetScript.type == Item.Type.Book
+                    ? Take(Position.Left) || Take(Position.Right)
+                    : Take(Position.Center);
+                if (!taken) ReleaseTarget();
+            }
+            else
+            {
+                ReleaseTarget();
+            }
+            return;
+        }
+        switch (g.Tag)
+        {
+            case "Hint":
+                if (carried.Exists()) PutDown(g);
+                break;
+            case "Interact":
+                if (!carried.Exists()) g.Send("Toggle", required: false);
+                break;
+            case "Item":
+                if (!carried.Exists() && !onLadder) PickUp(g);
+                break;
+        }
+    }
+}

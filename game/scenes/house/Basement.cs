@@ -1,0 +1,26 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The cellar under the whole house: boiler, pipes, shelves and a cupboard.</summary>
+public static class Basement
+{
+    public static Transform Build(HouseKit kit, Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("Basement", root);
+        const float y = Plan.Cellar;
+        kit.Block("Boiler", g, new Vector3(-6.8f, y + 1.0f, -2.8f), new Vector3(1.2f, 2.0f, 1.2f), m.Metal);
+        kit.Block("Pipe", g, new Vector3(-3f, y + 2.7f, -3.7f), new Vector3(8f, 0.14f, 0.14f), m.Metal);
+        kit.Block("ShelfA", g, new Vector3(-7.6f, y + 0.9f, 5f), new Vector3(0.5f, 1.8f, 2.4f), m.DarkWood);
+        kit.Block("Workbench", g, new Vector3(-1f, y + 0.45f, 10.4f), new Vector3(2.2f, 0.9f, 0.8f), m.DarkWood);
+        kit.Block("Cupboard", g, new Vector3(2.8f, y + 1.0f, 10.6f), new Vector3(1.2f, 2.0f, 0.6f), m.DarkWood);
+        kit.Block("Crates", g, new Vector3(-4f, y + 0.4f, 3f), new Vector3(0.8f, 0.8f, 0.8f), m.DarkWood);
+        kit.Lamp("CellarLampA", g, new Vector3(-4f, y + 2.6f, 0f), new Color(0.95f, 0.8f, 0.55f), range: 7f, intensity: 0.9f);
+        kit.Lamp("CellarLampB", g, new Vector3(2f, y + 2.6f, 7f), new Color(0.95f, 0.8f, 0.55f), range: 7f, intensity: 0.9f);
+        return g;
+    }
+}

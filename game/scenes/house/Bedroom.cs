@@ -1,0 +1,33 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The bedroom, upstairs in the south-west corner: where the player wakes.</summary>
+public static class Bedroom
+{
+    public static Transform Build(HouseKit kit, Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("Bedroom", root);
+        const float y = Upper;
+        // Walls to the hall (with the bedroom door) and to the child's room.
+        kit.WallAlongZ("BedroomHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South));
+        kit.WallAlongX("BedroomChildWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper);
+
+        // Bed against the west wall, head to the south.
+        kit.Block("BedFrame", g, new Vector3(-6.9f, y + 0.22f, -2.6f), new Vector3(1.5f, 0.44f, 2.1f), m.DarkWood);
+        kit.Block("Mattress", g, new Vector3(-6.9f, y + 0.52f, -2.55f), new Vector3(1.4f, 0.18f, 2.0f), m.Fabric);
+        kit.Block("Headboard", g, new Vector3(-6.9f, y + 0.75f, -3.6f), new Vector3(1.5f, 1.1f, 0.08f), m.DarkWood);
+        kit.Block("Pillow", g, new Vector3(-6.9f, y + 0.66f, -3.25f), new Vector3(1.0f, 0.12f, 0.4f), m.Plaster);
+        kit.Block("Nightstand", g, new Vector3(-5.75f, y + 0.3f, -3.55f), new Vector3(0.5f, 0.6f, 0.45f), m.DarkWood);
+        kit.Block("Wardrobe", g, new Vector3(-0.05f, y + 1.0f, -3.2f), new Vector3(1.0f, 2.0f, 0.6f), m.DarkWood);
+        kit.Block("Dresser", g, new Vector3(-7.65f, y + 0.45f, 1.8f), new Vector3(0.5f, 0.9f, 1.2f), m.DarkWood);
+        kit.Block("Rug", g, new Vector3(-4.5f, y + 0.005f, -0.5f), new Vector3(2.4f, 0.01f, 1.6f), m.Carpet, collide: false);
+        kit.Lamp("BedroomLamp", g, new Vector3(-3.5f, y + 2.6f, -0.3f), new Color(1f, 0.78f, 0.5f));
+        kit.Lamp("BedsideLamp", g, new Vector3(-5.75f, y + 0.85f, -3.55f), new Color(1f, 0.7f, 0.45f), range: 3f, intensity: 0.8f);
+        return g;
+    }
+}

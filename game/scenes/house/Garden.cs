@@ -1,0 +1,94 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The grounds: the garden behind the house with its fence, trees, pond and rabbit hutch, and the yards around.</summary>
+public static class Garden
+{
+    public static Transform Build(HouseKit kit, Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("Garden", root);
+        const float y = Ground;
+        const float yardSouth = -8f;
+        kit.Floor("GardenLawn", g, GardenWest, GardenEast, North + 0.08f, GardenNorth, y, m.Grass, Surface.Grass);
+        kit.Floor("FrontYard", g, GardenWest, West - 0.08f, yardSouth, North + 0.08f, y, m.Grass, Surface.Grass);
+        kit.Floor("SouthYard", g, West - 0.08f, GardenEast, yardSouth, South - 0.08f, y, m.Grass, Surface.Grass);
+        kit.Floor("EastYard", g, East + 0.08f, GardenEast, South - 0.08f, North + 0.08f, y, m.Grass, Surface.Grass);
+        kit.Floor("GardenPath", g, -4.6f, -3.4f, North + 0.08f, 23f, y + 0.02f, m.Concrete, Surface.Concrete);
+
+        // The fence: closed all round but for the gate to the street in the west side.
+        var gateFrom = GardenGate.Z - 0.7f;
+        var gateTo = GardenGate.Z + 0.7f;
+        Fence(kit, g, "FenceWestSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenWest, y, gateFrom));
+        Fence(kit, g, "FenceWestNorth", new Vector3(GardenWest, y, gateTo), new Vector3(GardenWest, y, GardenNorth));
+        Fence(kit, g, "FenceNorth", new Vector3(GardenWest, y, GardenNorth), new Vector3(GardenEast, y, GardenNorth));
+        Fence(kit, g, "FenceEast", new Vector3(GardenEast, y, yardSouth), new Vector3(GardenEast, y, GardenNorth));
+        Fence(kit, g, "FenceSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenEast, y, yardSouth));
+        kit.Block("GatePostSouth", g, new Vector3(GardenWest, y + 1.0f, gateFrom - 0.08f), new Vector3(0.16f, 2.0f, 0.16f), m.Metal);
+        kit.Block("GatePostNorth", g, new Vector3(GardenWest, y + 1.0f, gateTo + 0.08f), new Vector3(0.16f, 2.0f, 0.16f), m.Metal);
+
+        Tree(kit, g, "OakA", new Vector3(-10f, y, 16f), 5.5f);
+        Tree(kit, g, "OakB", new Vector3(8f, y, 26f), 6.5f);
+        Tree(kit, g, "OakC", new Vector3(-15f, y, -5f), 5f);
+        Tree(kit, g, "BirchA", new Vector3(10.5f, y, 14f), 4.5f);
+
+        // The rabbit hutch: a box on legs with a mesh front.
+        var hutch = RabbitHutch;
+        kit.Block("HutchBox", g, hutch + new Vector3(0, 0.85f, 0), new Vector3(1.4f, 0.7f, 0.8f), m.DarkWood);
+        kit.Block("HutchRoof", g, hutch + new Vector3(0, 1.25f, 0), new Vector3(1.6f, 0.08f, 1.0f), m.Roof);
+        foreach (var dx in new[] { -0.6f, 0.6f })
+            foreach (var dz in new[] { -0.3f, 0.3f })
+                kit.Block("HutchLeg", g, hutch + new Vector3(dx, 0.25f, dz), new Vector3(0.08f, 0.5f, 0.08f), m.DarkWood);
+
+        // The pond: a stone rim around still water.
+        var pond = new Vector3(3.5f, y, 21.5f);
+        kit.Block("PondRim", g, pond + new Vector3(0, 0.06f, 0), new Vector3(4.4f, 0.12f, 3.4f), m.Concrete, collide: false);
+        var water = kit.Block("PondWater", g, pond + new Vector3(0, 0.13f, 0), new Vector3(4.0f, 0.02f, 3.0f), m.Water, collide: true);
+        water.Tag = "Water";
+        water.Name = HouseKit.SurfaceName(Surface.Water, "PondWater");
+        water.Layer = HouseKit.SoundLayer;
+
+        kit.Lamp("GardenLamp", g, new Vector3(-4f, y + 2.6f, North + 0.4f), new Color(1f, 0.72f, 0.45f), range: 8f, intensity: 0.8f);
+        return g;
+    }
+
+    /// <summary>A wooden fence of posts and boards between two points on the ground.</summary>
+    public static void Fence(HouseKit kit, Transform parent, string name, Vector3 from, Vector3 to)
+    {
+        var m = kit.Materials;
+        var d = to - from;
+        var length = d.Length();
+        if (length < 0.05f) return;
+        var yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+        kit.Block(name, parent, (from + to) / 2 + new Vector3(0, 0.9f, 0), new Vector3(0.06f, 1.8f, length), m.DarkWood, yaw);
+        var posts = (int)(length / 2.5f);
+        for (var i = 0; i <= posts; i++)
+        {
+            var p = from + d * (i / (float)Math.Max(posts, 1));
+            kit.Block($"{name}Post{i}", parent, p + new Vector3(0, 1.0f, 0), new Vector3(0.12f, 2.0f, 0.12f), m.DarkWood, yaw);
+        }
+    }
+
+    private static void Tree(HouseKit kit, Transform parent, string name, Vector3 at, float height)
+    {
+        var m = kit.Materials;
+        var trunk = kit.Runtime.Create(name, parent);
+        trunk.Transform.Position = at + new Vector3(0, height * 0.35f, 0);
+        var r = trunk.Add<MeshRenderer>();
+        r.Mesh = MeshFactory.Cylinder(0.22f, height * 0.7f, 10);
+        r.SharedMaterial = m.DarkWood;
+        r.Static = true;
+        trunk.Add<Engine.Physics.CapsuleCollider>().With(c => { c.Radius = 0.25f; c.Height = height * 0.7f; });
+        var crown = kit.Runtime.Create(name + "Crown", parent);
+        crown.Transform.Position = at + new Vector3(0, height * 0.8f, 0);
+        crown.Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
+        var c = crown.Add<MeshRenderer>();
+        c.Mesh = MeshFactory.Sphere(height * 0.32f, 12, 8);
+        c.SharedMaterial = m.Foliage;
+        c.Static = true;
+    }
+}

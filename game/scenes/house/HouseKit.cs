@@ -1,0 +1,141 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+using Ashlane.Engine.Render;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>
+/// The building blocks of the level: solid boxes, floors that sound, walls with doors and windows cut out,
+/// stairs and lamps. Everything it makes is static: drawn merged per material and never moved.
+/// </summary>
+public sealed class HouseKit
+{
+    public const float WallThickness = 0.16f;
+    public const float SlabThickness = 0.2f;
+    public const int SoundLayer = 9;
+    public const int LadderLayer = 8;
+
+    public HouseKit(Runtime runtime, HouseMaterials materials)
+    {
+        Runtime = runtime;
+        Materials = materials;
+    }
+
+    public Runtime Runtime { get; }
+    public HouseMaterials Materials { get; }
+
+    /// <summary>A group object to hang an area's pieces under.</summary>
+    public Transform Group(string name, Transform? parent = null) => Runtime.Create(name, parent).Transform;
+
+    /// <summary>A solid box, drawn and collided with, centred at a world point.</summary>
+    public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, Material material, bool collide = true,
+        bool uvPerMetre = true)
+    {
+        var o = Runtime.Create(name, parent);
+        o.Transform.Position = center;
+        var renderer = o.Add<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(size, uvPerMetre);
+        renderer.SharedMaterial = material;
+        renderer.Static = true;
+        if (collide) o.Add<BoxCollider>().Size = size;
+        return o;
+    }
+
+    /// <summary>A box turned by <paramref name="yaw"/> degrees about the vertical.</summary>
+    public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, Material material, float yaw, bool collide = true)
+    {
+        var o = Block(name, parent, center, size, material, collide);
+        o.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+        return o;
+    }
+
+    /// <summary>A floor slab whose top is at <paramref name="y"/>, a sound surface named by its footstep sound.</summary>
+    public SceneObject Floor(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material, Surface surface)
+    {
+        var o = Block(SurfaceName(surface, name), parent,
+            new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2),
+            new Vector3(MathF.Abs(x1 - x0), SlabThickness, MathF.Abs(z1 - z0)), material);
+        o.Layer = SoundLayer;
+        return o;
+    }
+
+    /// <summary>The name of a sound surface or ladder: its two-digit sound number, then what it is.</summary>
+    public static string SurfaceName(Surface surface, string what) => $"{(int)surface:00}{what}";
+
+    /// <summary>A ceiling slab whose underside is at <paramref name="y"/>.</summary>
+    public SceneObject Ceiling(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material) =>
+        Block(name, parent, new Vector3((x0 + x1) / 2, y + 0.05f, (z0 + z1) / 2), new Vector3(MathF.Abs(x1 - x0), 0.1f, MathF.Abs(z1 - z0)), material);
+
+    /// <summary>A wall running along Z at <paramref name="x"/>, from z0 to z1, with openings measured from z0.</summary>
+    public void WallAlongZ(string name, Transform parent, float x, float z0, float z1, float floorY, float height, Material material,
+        params Opening[] openings) =>
+        Wall(name, parent, floorY, height, material, openings, z1 - z0,
+            (a, b, bottom, top) => new(new Vector3(x, floorY + (bottom + top) / 2, z0 + (a + b) / 2), new Vector3(WallThickness, top - bottom, b - a)));
+
+    /// <summary>A wall running along X at <paramref name="z"/>, from x0 to x1, with openings measured from x0.</summary>
+    public void WallAlongX(string name, Transform parent, float z, float x0, float x1, float floorY, float height, Material material,
+        params Opening[] openings) =>
+        Wall(name, parent, floorY, height, material, openings, x1 - x0,
+            (a, b, bottom, top) => new(new Vector3(x0 + (a + b) / 2, floorY + (bottom + top) / 2, z), new Vector3(b - a, top - bottom, WallThickness)));
+
+    private readonly record struct Piece(Vector3 Center, Vector3 Size);
+
+    private void Wall(string name, Transform parent, float floorY, float height, Material material, Opening[] openings, float length,
+        Func<float, float, float, float, Piece> place)
+    {
+        var cuts = openings.OrderBy(o => o.From).ToArray();
+        var at = 0f;
+        var n = 0;
+        foreach (var cut in cuts)
+        {
+            if (cut.From > at) Add(at, cut.From, 0, height);
+            if (cut.Bottom > 0) Add(cut.From, cut.To, 0, cut.Bottom);
+            if (cut.Top < height) Add(cut.From, cut.To, cut.Top, height);
+            at = MathF.Max(at, cut.To);
+        }
+        if (at < length) Add(at, length, 0, height);
+
+        void Add(float a, float b, float bottom, float top)
+        {
+            if (b - a < 0.01f || top - bottom < 0.01f) return;
+            var piece = place(a, b, bottom, top);
+            Block($"{name}{n++}", parent, piece.Center, piece.Size, material);
+        }
+    }
+
+    /// <summary>
+    /// A straight flight of <paramref name="steps"/> steps climbing from <paramref name="start"/> (the foot of the
+    /// first step, on its centre line) along +Z or −Z.
+    /// </summary>
+    public void Stairs(string name, Transform parent, Vector3 start, bool towardsPlusZ, int steps, float rise, float run, float width,
+        Material material, Surface surface)
+    {
+        var dir = towardsPlusZ ? 1f : -1f;
+        for (var i = 0; i < steps; i++)
+        {
+            var top = start.Y + rise * (i + 1);
+            var z = start.Z + dir * run * (i + 0.5f);
+            // Each step reaches down to the floor below, so the flight reads as a solid run from the side.
+            var o = Block(SurfaceName(surface, $"{name}{i:00}"), parent, new Vector3(start.X, (start.Y + top) / 2, z),
+                new Vector3(width, top - start.Y, run), material);
+            o.Layer = SoundLayer;
+        }
+    }
+
+    /// <summary>A lamp: a small glowing shade and a point light that lights the room.</summary>
+    public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f)
+    {
+        var o = Runtime.Create(name, parent);
+        o.Transform.Position = position;
+        var light = o.Add<Light>();
+        light.Color = color;
+        light.Range = range;
+        light.Intensity = intensity;
+        var bulb = Runtime.Create("Bulb", o.Transform);
+        var r = bulb.Add<MeshRenderer>();
+        r.Mesh = MeshFactory.Sphere(0.09f, 10, 6);
+        r.SharedMaterial = Materials.Glow(color);
+        return light;
+    }
+}

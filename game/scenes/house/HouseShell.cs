@@ -1,0 +1,80 @@
+using System.Numerics;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The outer walls, floor slabs, ceilings and roof of the house, with the holes for stairs and the shaft.</summary>
+public static class HouseShell
+{
+    public static void Build(HouseKit kit, Engine.Core.Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("Shell", root);
+
+        // Outer walls on the three storeys: brick outside; rooms dress their own inner faces.
+        foreach (var (floorY, storey) in new[] { (Cellar, "Cellar"), (Ground, "Ground"), (Upper, "Upper") })
+        {
+            var h = RoomHeight + HouseKit.SlabThickness;
+            var below = floorY == Cellar;
+            kit.WallAlongZ($"{storey}WestWall", g, West, South, North, floorY, h, below ? m.Concrete : m.Brick,
+                below ? [] : floorY == Ground
+                    ? [Opening.Door(FrontDoor.Z - South, 1.0f), Opening.Window(-2.5f - South), Opening.Window(2.2f - South), Opening.Window(7f - South)]
+                    : [Opening.Window(-1f - South), Opening.Window(7f - South)]);
+            kit.WallAlongZ($"{storey}EastWall", g, East, South, North, floorY, h, below ? m.Concrete : m.Brick,
+                below ? [] : floorY == Ground
+                    ? [Opening.Window(-0.5f - South), Opening.Window(7.5f - South)]
+                    : [Opening.Window(-0.25f - South), Opening.Window(7.25f - South)]);
+            kit.WallAlongX($"{storey}SouthWall", g, South, West, East, floorY, h, below ? m.Concrete : m.Brick,
+                below ? [] : [Opening.Window(-4f - West), Opening.Window(6f - West)]);
+            kit.WallAlongX($"{storey}NorthWall", g, North, West, East, floorY, h, below ? m.Concrete : m.Brick,
+                below ? [] : floorY == Ground
+                    ? [Opening.Door(DiningDoor.X - West, 1.0f), Opening.Door(KitchenDoor.X - West, 1.0f), Opening.Window(-6.5f - West), Opening.Window(4.5f - West)]
+                    : [Opening.Window(-4f - West), Opening.Window(6.5f - West)]);
+        }
+
+        // Floor slabs. The ground floor has the cellar stair hole; the upper floor the hall stair hole.
+        var cellarHoleX0 = CellarStairX - 0.75f;
+        var cellarHoleX1 = CellarStairX + 0.75f;
+        var cellarBottomZ = CellarStairTopZ - StairSteps * StairRun;
+        void Storey(string name, float x0, float x1, float z0, float z1, float y, Engine.Render.Material top, Surface surface)
+        {
+            kit.Floor(name, g, x0, x1, z0, z1, y, top, surface);
+            kit.Ceiling(name + "Ceiling", g, x0, x1, z0, z1, y - HouseKit.SlabThickness - 0.1f, y == Ground ? m.Concrete : m.Plaster);
+        }
+
+        kit.Floor("CellarFloor", g, West, East, South, North, Cellar, m.Concrete, Surface.Concrete);
+        Storey("GroundFloorWest", West, HallWest, South, North, Ground, m.WoodFloor, Surface.Wood);
+        Storey("GroundFloorHall", HallWest, HallEast, South, North, Ground, m.WoodFloor, Surface.Wood);
+        Storey("GroundFloorKitchen", HallEast, East, RoomSplit, North, Ground, m.Tiles, Surface.Tile);
+        Storey("GroundFloorUtilityA", HallEast, cellarHoleX0, South, RoomSplit, Ground, m.Tiles, Surface.Tile);
+        Storey("GroundFloorUtilityB", cellarHoleX1, East, South, RoomSplit, Ground, m.Tiles, Surface.Tile);
+        Storey("GroundFloorUtilityC", cellarHoleX0, cellarHoleX1, CellarStairTopZ, RoomSplit, Ground, m.Tiles, Surface.Tile);
+        Storey("GroundFloorUtilityD", cellarHoleX0, cellarHoleX1, South, cellarBottomZ - 0.2f, Ground, m.Tiles, Surface.Tile);
+
+        var stairTopZ = StairFootZ + StairSteps * StairRun;
+        var holeX1 = StairX + StairWidth / 2 + 0.05f;
+        Storey("UpperFloorWest", West, HallWest, South, North, Upper, m.WoodFloor, Surface.Wood);
+        Storey("UpperFloorHallSouth", HallWest, HallEast, South, StairFootZ, Upper, m.Carpet, Surface.Carpet);
+        Storey("UpperFloorHallLanding", HallWest, HallEast, stairTopZ, North, Upper, m.Carpet, Surface.Carpet);
+        Storey("UpperFloorHallBeside", holeX1, HallEast, StairFootZ, stairTopZ, Upper, m.Carpet, Surface.Carpet);
+        Storey("UpperFloorBath", HallEast, East, South, RoomSplit, Upper, m.Tiles, Surface.Tile);
+        Storey("UpperFloorStudy", HallEast, East, RoomSplit, North, Upper, m.WoodFloor, Surface.Wood);
+
+        // Ceilings under the slabs above, and the roof.
+        kit.Ceiling("UpperCeiling", g, West, East, South, North, Upper + RoomHeight, m.Plaster);
+        kit.Block("Roof", g, new Vector3((West + East) / 2, Upper + RoomHeight + 0.35f, (South + North) / 2),
+            new Vector3(East - West + 1.2f, 0.5f, North - South + 1.2f), m.Roof);
+
+        // The stairs, with a balustrade along the stair hole upstairs.
+        kit.Stairs("HallStairs", g, new Vector3(StairX, Ground, StairFootZ), true, StairSteps, (Upper - Ground) / StairSteps, StairRun,
+            StairWidth, m.DarkWood, Surface.Wood);
+        kit.Block("Balustrade", g, new Vector3(holeX1 + 0.03f, Upper + 0.5f, (StairFootZ + stairTopZ) / 2),
+            new Vector3(0.06f, 1.0f, stairTopZ - StairFootZ), m.DarkWood);
+        kit.Block("BalustradeEnd", g, new Vector3((HallWest + holeX1) / 2, Upper + 0.5f, StairFootZ - 0.03f),
+            new Vector3(holeX1 - HallWest, 1.0f, 0.06f), m.DarkWood);
+        kit.Stairs("CellarStairs", g, new Vector3(CellarStairX, Cellar, cellarBottomZ), true, StairSteps,
+            (Ground - Cellar) / StairSteps, StairRun, 1.4f, m.Concrete, Surface.Concrete);
+        kit.Block("CellarStairWall", g, new Vector3(cellarHoleX0 - 0.05f, Cellar + 1.6f, (cellarBottomZ + CellarStairTopZ) / 2),
+            new Vector3(0.1f, 3.2f, CellarStairTopZ - cellarBottomZ), m.Concrete);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The kitchen and the dining room, on the ground floor, each with a door to the garden.</summary>
+public static class Kitchen
+{
+    public static Transform Build(HouseKit kit, Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("Kitchen", root);
+        const float y = Ground;
+        kit.WallAlongZ("KitchenHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.Tiles, Opening.Door(7f - RoomSplit));
+        kit.WallAlongX("KitchenUtilityWall", g, RoomSplit, HallEast, East, y, RoomHeight, m.Tiles);
+        kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(7f - RoomSplit, 1.6f));
+        kit.Block("Counter", g, new Vector3(7.65f, y + 0.45f, 7.2f), new Vector3(0.6f, 0.9f, 4.5f), m.Plaster);
+        kit.Block("Worktop", g, new Vector3(7.65f, y + 0.92f, 7.2f), new Vector3(0.64f, 0.04f, 4.5f), m.DarkWood);
+        kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);
+        kit.Block("Fridge", g, new Vector3(4.45f, y + 0.95f, 10.45f), new Vector3(0.7f, 1.9f, 0.7f), m.Plaster);
+        kit.Block("KitchenTable", g, new Vector3(6f, y + 0.75f, 7.5f), new Vector3(1.0f, 0.05f, 1.2f), m.DarkWood);
+        kit.Block("DiningTable", g, new Vector3(-3.5f, y + 0.75f, 7.3f), new Vector3(2.2f, 0.06f, 1.1f), m.DarkWood);
+        kit.Block("DiningTableBase", g, new Vector3(-3.5f, y + 0.36f, 7.3f), new Vector3(0.3f, 0.72f, 0.3f), m.DarkWood);
+        kit.Block("Sideboard", g, new Vector3(-7.7f, y + 0.45f, 7.3f), new Vector3(0.5f, 0.9f, 1.8f), m.DarkWood);
+        kit.Lamp("KitchenLamp", g, new Vector3(6f, y + 2.6f, 7.2f), new Color(0.95f, 0.92f, 0.85f), range: 6.5f);
+        kit.Lamp("DiningLamp", g, new Vector3(-3.5f, y + 2.4f, 7.3f), new Color(1f, 0.75f, 0.5f), range: 7f);
+        return g;
+    }
+}

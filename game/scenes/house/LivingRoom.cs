@@ -1,0 +1,33 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The living room, on the ground floor behind the front door, and the porch outside it.</summary>
+public static class LivingRoom
+{
+    public static Transform Build(HouseKit kit, Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("LivingRoom", root);
+        const float y = Ground;
+        kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South, 1.2f));
+        kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Door(-3.5f - West, 1.8f));
+        kit.Block("Sofa", g, new Vector3(-3.5f, y + 0.4f, 2.7f), new Vector3(2.4f, 0.8f, 0.9f), m.Fabric);
+        kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.9f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);
+        kit.Block("TvStand", g, new Vector3(-3.5f, y + 0.3f, -3.6f), new Vector3(1.6f, 0.6f, 0.5f), m.DarkWood);
+        kit.Block("Armchair", g, new Vector3(-6.6f, y + 0.4f, 1.5f), new Vector3(0.9f, 0.8f, 0.9f), m.Fabric);
+        kit.Block("Aquarium", g, new Vector3(0.55f, y + 0.95f, -2.5f), new Vector3(0.5f, 0.5f, 1.2f), m.WindowGlass, collide: true);
+        kit.Block("AquariumStand", g, new Vector3(0.55f, y + 0.35f, -2.5f), new Vector3(0.5f, 0.7f, 1.2f), m.DarkWood);
+        kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);
+        kit.Lamp("LivingLamp", g, new Vector3(-3.5f, y + 2.6f, 0f), new Color(1f, 0.76f, 0.5f), range: 7.5f);
+        kit.Lamp("FloorLamp", g, new Vector3(-7.4f, y + 1.5f, 2.8f), new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);
+
+        // The porch: a roofed step outside the front door, and a fence that keeps the street at a distance.
+        kit.Floor("Porch", g, West - 3f, West, -1.8f, 1.8f, y + 0.05f, m.DarkWood, Surface.Wood);
+        kit.Block("PorchRoof", g, new Vector3(West - 1.5f, y + 2.8f, 0), new Vector3(3.2f, 0.12f, 4f), m.Roof);
+        return g;
+    }
+}

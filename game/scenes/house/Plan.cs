@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>
+/// Where everything of the level is, in metres. The house stands in x −8…8, z −4…11 (inside the quiet-rain band
+/// z −5…12); the garden lies behind it (z above 12), the street west of x −18, the sewer under the street.
+/// </summary>
+public static class Plan
+{
+    public const float West = -8f, East = 8f, South = -4f, North = 11f;
+
+    /// <summary>The hall runs the depth of the house between the two rows of rooms.</summary>
+    public const float HallWest = 1f, HallEast = 4f;
+
+    /// <summary>The rooms of each row are split here.</summary>
+    public const float RoomSplit = 3.5f;
+
+    public const float Ground = 0f, Upper = 3.2f, Cellar = -3.2f;
+
+    /// <summary>Floor to ceiling.</summary>
+    public const float RoomHeight = 3.0f;
+
+    public const float GardenNorth = 30f, GardenWest = -18f, GardenEast = 12f;
+    public const float StreetWest = -34f, StreetEast = -18f, StreetSouth = -20f, StreetNorth = 50f;
+
+    public const float SewerFloor = -9f, SewerCeiling = -6.2f;
+
+    /// <summary>The hall stairs climb along +Z from the ground floor to the upper floor.</summary>
+    public const float StairX = 1.8f, StairFootZ = 3.5f, StairWidth = 1.3f;
+    public const int StairSteps = 16;
+    public const float StairRun = 0.375f;
+
+    /// <summary>The basement stairs go down along −Z in the utility room.</summary>
+    public const float CellarStairX = 6.2f, CellarStairTopZ = 3.0f;
+
+    public static readonly Vector3 PlayerStart = new(-4.5f, Upper, -2.2f);
+
+    public static readonly Vector3 FrontDoor = new(West, Ground, 0f);
+    public static readonly Vector3 DiningDoor = new(-4f, Ground, North);
+    public static readonly Vector3 KitchenDoor = new(6f, Ground, North);
+    public static readonly Vector3 GardenGate = new(GardenWest, Ground, 24f);
+    public static readonly Vector3 RabbitHutch = new(-13f, Ground, 26f);
+    public static readonly Vector3 Manhole = new(-26f, Ground, 30f);
+    public static readonly Vector3 Cell = new(-26f, SewerFloor, 46f);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+using Ashlane.Engine.Render;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>
+/// The shaft under the manhole with its ladder, and the sewer tunnel that runs north to the cell at its end.
+/// </summary>
+public static class Sewer
+{
+    public const float TunnelWest = -28f, TunnelEast = -24f, TunnelSouth = 28.6f, TunnelNorth = 48f, CellWallZ = 44f;
+
+    public static Transform Build(HouseKit kit, Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("Sewer", root);
+        var h = Manhole;
+        const float half = Street.ManholeHalf;
+        var shaftTop = Ground;
+        var shaftBottom = SewerCeiling;
+        var shaftHeight = shaftTop - shaftBottom;
+
+        // The shaft: four walls from the street down into the tunnel roof.
+        kit.Block("ShaftSouth", g, new Vector3(h.X, shaftBottom + shaftHeight / 2, h.Z - half - 0.1f), new Vector3(2 * half + 0.4f, shaftHeight, 0.2f), m.SewerStone);
+        kit.Block("ShaftNorth", g, new Vector3(h.X, shaftBottom + shaftHeight / 2, h.Z + half + 0.1f), new Vector3(2 * half + 0.4f, shaftHeight, 0.2f), m.SewerStone);
+        kit.Block("ShaftWest", g, new Vector3(h.X - half - 0.1f, shaftBottom + shaftHeight / 2, h.Z), new Vector3(0.2f, shaftHeight, 2 * half), m.SewerStone);
+        kit.Block("ShaftEast", g, new Vector3(h.X + half + 0.1f, shaftBottom + shaftHeight / 2, h.Z), new Vector3(0.2f, shaftHeight, 2 * half), m.SewerStone);
+        Ladder(kit, g, "ManholeLadder", new Vector3(h.X, SewerFloor, h.Z + half), SewerFloor, Ground + 0.15f);
+
+        // The tunnel: floor with a channel of water down the middle, walls, vault.
+        var length = TunnelNorth - TunnelSouth;
+        var midZ = (TunnelSouth + TunnelNorth) / 2;
+        kit.Floor("WalkwayWest", g, TunnelWest, -26.6f, TunnelSouth, TunnelNorth, SewerFloor, m.SewerStone, Surface.Concrete);
+        kit.Floor("WalkwayEast", g, -25.4f, TunnelEast, TunnelSouth, TunnelNorth, SewerFloor, m.SewerStone, Surface.Concrete);
+        var channel = kit.Floor("Channel", g, -26.6f, -25.4f, TunnelSouth, TunnelNorth, SewerFloor - 0.15f, m.SewerStone, Surface.Water);
+        channel.Tag = "Water";
+        var water = kit.Block("ChannelWater", g, new Vector3(-26f, SewerFloor - 0.08f, midZ), new Vector3(1.2f, 0.02f, length), m.Water, collide: false);
+        water.Tag = "Water";
+        kit.WallAlongZ("TunnelWestWall", g, TunnelWest, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
+        kit.WallAlongZ("TunnelEastWall", g, TunnelEast, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
+        kit.WallAlongX("TunnelSouthWall", g, TunnelSouth, TunnelWest, TunnelEast, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
+        kit.WallAlongX("TunnelNorthWall", g, TunnelNorth, TunnelWest, TunnelEast, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
+        kit.Block("VaultSouth", g, new Vector3(-26f, SewerCeiling + 0.1f, (TunnelSouth + h.Z - half) / 2), new Vector3(4f, 0.2f, h.Z - half - TunnelSouth), m.SewerStone);
+        kit.Block("VaultNorth", g, new Vector3(-26f, SewerCeiling + 0.1f, (h.Z + half + TunnelNorth) / 2), new Vector3(4f, 0.2f, TunnelNorth - h.Z - half), m.SewerStone);
+        kit.Block("VaultWest", g, new Vector3((TunnelWest + h.X - half) / 2, SewerCeiling + 0.1f, h.Z), new Vector3(h.X - half - TunnelWest, 0.2f, 2 * half), m.SewerStone);
+        kit.Block("VaultEast", g, new Vector3((h.X + half + TunnelEast) / 2, SewerCeiling + 0.1f, h.Z), new Vector3(TunnelEast - h.X - half, 0.2f, 2 * half), m.SewerStone);
+
+        // The cell at the far end, behind a wall with a doorway.
+        kit.WallAlongX("CellWall", g, CellWallZ, TunnelWest, TunnelEast, SewerFloor, SewerCeiling - SewerFloor, m.Metal, Opening.Door(Cell.X - TunnelWest, 1.0f));
+        kit.Block("CellCrate", g, Cell + new Vector3(1.2f, 0.35f, 0.8f), new Vector3(0.7f, 0.7f, 0.7f), m.DarkWood);
+        kit.Lamp("SewerLampShaft", g, new Vector3(h.X, SewerCeiling - 0.3f, h.Z + 3f), new Color(0.55f, 0.7f, 0.5f), range: 6f, intensity: 0.6f);
+        kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 38f), new Color(0.55f, 0.7f, 0.5f), range: 6f, intensity: 0.5f);
+        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46f), new Color(0.9f, 0.5f, 0.35f), range: 5f, intensity: 0.7f);
+        return g;
+    }
+
+    /// <summary>
+    /// A ladder against a wall whose face is at <paramref name="wallFace"/>, climbed facing +Z. Its rungs (the collider
+    /// on the ladder layer) stand at the wall; its pivot sits 0.45 m into the wall, so a climber is held against the
+    /// rungs and, pushed over the top, lands on the ground beyond the rim.
+    /// </summary>
+    public static SceneObject Ladder(HouseKit kit, Transform parent, string what, Vector3 wallFace, float bottom, float top)
+    {
+        var m = kit.Materials;
+        var height = top - bottom;
+        var ladder = kit.Runtime.Create(HouseKit.SurfaceName(Surface.Metal, what), parent);
+        ladder.Layer = HouseKit.LadderLayer;
+        ladder.Transform.Position = new Vector3(wallFace.X, bottom, wallFace.Z + 0.45f);
+        var rungs = ladder.Add<BoxCollider>();
+        rungs.Center = new Vector3(0, height / 2, -0.45f - 0.04f);
+        rungs.Size = new Vector3(0.6f, height, 0.08f);
+        foreach (var side in new[] { -0.26f, 0.26f })
+            kit.Block("Rail", ladder.Transform, ladder.Transform.Position + new Vector3(side, height / 2, -0.5f), new Vector3(0.05f, height, 0.05f), m.Metal, collide: false);
+        for (var y = 0.3f; y < height; y += 0.3f)
+            kit.Block("Rung", ladder.Transform, ladder.Transform.Position + new Vector3(0, y, -0.5f), new Vector3(0.5f, 0.035f, 0.035f), m.Metal, collide: false);
+        return ladder;
+    }
+}

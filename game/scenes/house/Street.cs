@@ -1,0 +1,47 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The street west of the garden: road, pavements, parked cars, the houses opposite, and the manhole.</summary>
+public static class Street
+{
+    /// <summary>Half the manhole's opening.</summary>
+    public const float ManholeHalf = 0.7f;
+
+    public static Transform Build(HouseKit kit, Transform root)
+    {
+        var m = kit.Materials;
+        var g = kit.Group("Street", root);
+        const float y = Ground;
+        var h = Manhole;
+
+        // The road, in four pieces around the manhole.
+        kit.Floor("RoadSouth", g, -30f, -22f, StreetSouth, h.Z - ManholeHalf, y, m.Asphalt, Surface.Concrete);
+        kit.Floor("RoadNorth", g, -30f, -22f, h.Z + ManholeHalf, StreetNorth, y, m.Asphalt, Surface.Concrete);
+        kit.Floor("RoadWest", g, -30f, h.X - ManholeHalf, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
+        kit.Floor("RoadEast", g, h.X + ManholeHalf, -22f, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
+        kit.Floor("PavementEast", g, -22f, StreetEast - 0.05f, StreetSouth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete);
+        kit.Floor("PavementWest", g, StreetWest, -30f, StreetSouth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete);
+
+        // The far side: a row of dark houses and a wall, so the street reads as a street and ends somewhere.
+        for (var z = StreetSouth + 4; z < StreetNorth - 4; z += 11)
+        {
+            kit.Block($"HouseOpposite{z:0}", g, new Vector3(StreetWest - 5f, y + 3.5f, z), new Vector3(8f, 7f, 8f), m.Brick);
+            kit.Block($"HouseOppositeRoof{z:0}", g, new Vector3(StreetWest - 5f, y + 7.2f, z), new Vector3(8.6f, 0.4f, 8.6f), m.Roof);
+        }
+        kit.Block("StreetEndSouth", g, new Vector3(-26f, y + 1.5f, StreetSouth), new Vector3(16f, 3f, 0.3f), m.Brick);
+        kit.Block("StreetEndNorth", g, new Vector3(-26f, y + 1.5f, StreetNorth), new Vector3(16f, 3f, 0.3f), m.Brick);
+        kit.Block("WallWest", g, new Vector3(StreetWest, y + 1.0f, (StreetSouth + StreetNorth) / 2), new Vector3(0.3f, 2f, StreetNorth - StreetSouth), m.Brick);
+
+        kit.Block("CarA", g, new Vector3(-23.2f, y + 0.7f, 6f), new Vector3(1.8f, 1.4f, 4.2f), m.Metal);
+        kit.Block("CarB", g, new Vector3(-28.8f, y + 0.7f, 18f), new Vector3(1.8f, 1.4f, 4.0f), m.Roof);
+        kit.Block("Van", g, new Vector3(-23.2f, y + 1.1f, 40f), new Vector3(2.0f, 2.2f, 5.0f), m.Plaster);
+
+        // The manhole's cover lies pushed aside; its rim shows where the shaft is.
+        kit.Block("ManholeCover", g, h + new Vector3(1.6f, 0.03f, 0.4f), new Vector3(1.1f, 0.06f, 1.1f), m.Metal);
+        return g;
+    }
+}

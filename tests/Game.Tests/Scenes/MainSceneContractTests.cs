@@ -1,0 +1,97 @@
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Host;
+using Ashlane.Engine.Physics;
+using Ashlane.Engine.Render;
+using Ashlane.Game.Player;
+using Ashlane.Game.Scenes;
+using Ashlane.Game.Scenes.House;
+using Ashlane.Game.Services;
+
+namespace Ashlane.Game.Tests.Scenes;
+
+/// <summary>What the house's data must satisfy, checked on the built scene before any run relies on it.</summary>
+public sealed class MainSceneContractTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly Runtime r;
+
+    public MainSceneContractTests()
+    {
+        Functions.ResetState();
+        host = new HeadlessHost();
+        host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
+        host.Load(MainScene.Name);
+        r = host.Runtime;
+    }
+
+    public void Dispose() => Functions.ResetState();
+
+    private static BoundingBox WorldBounds(BoxCollider b) =>
+        new BoundingBox(b.Center - b.Size / 2, b.Center + b.Size / 2).Transformed(b.Transform.LocalToWorld);
+
+    [Fact]
+    public void TheHouse_BuildsAndRuns_WithoutAnError()
+    {
+        host.Step(30);
+        Assert.Empty(r.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+    }
+
+    [Fact]
+    public void SoundSurfacesAndLadders_AreNamedByAStepSoundTheyHave()
+    {
+        var player = r.FindWithTag("Player")!.Get<PlayerControl>()!;
+        var named = r.Objects.Where(o => o.Layer is HouseKit.SoundLayer or HouseKit.LadderLayer).ToList();
+        Assert.Contains(named, o => o.Layer == HouseKit.LadderLayer);
+        Assert.All(named, o =>
+        {
+            Assert.True(o.Name.Length >= 2 && char.IsAsciiDigit(o.Name[0]) && char.IsAsciiDigit(o.Name[1]), $"'{o.Path}' must begin with two digits");
+            Assert.InRange(int.Parse(o.Name[..2]), 0, player.surfaceSound.Length - 1);
+            Assert.NotNull(o.Get<Collider>());
+        });
+    }
+
+    [Fact]
+    public void ThePlayer_HasWhatItsStepNeeds_AndStartsUnturnedInTheHouse()
+    {
+        var player = r.FindWithTag("Player")!;
+        Assert.NotNull(player.Get<CharacterController>());
+        Assert.NotNull(player.Transform.Find("Feet")!.Object.Get<Engine.Audio.AudioSource>());
+        var camera = r.Render.MainCamera!;
+        Assert.True(camera.Transform.IsChildOf(player.Transform));
+        Assert.NotNull(camera.Object.Get<Engine.Audio.AudioSource>());
+        Assert.NotNull(camera.Transform.Find("Fade")!.Object.Get<MeshRenderer>());
+        Assert.Equal(System.Numerics.Quaternion.Identity, player.Transform.Rotation);
+        var p = player.Transform.Position;
+        Assert.InRange(p.Z, -5f, 12f);
+        var control = player.Get<PlayerControl>()!;
+        Assert.True(control.cursor.Length >= 3);
+        Assert.Equal(5, control.itemSound.Length);
+        Assert.NotEmpty(control.deathSound);
+    }
+
+    [Fact]
+    public void TheLevel_KeepsToTheScriptsCoordinates()
+    {
+        var floors = r.Objects.Where(o => o.Layer == HouseKit.SoundLayer && o.Get<BoxCollider>() is not null).ToList();
+        foreach (var f in floors)
+        {
+            var top = f.Transform.Position.Y + f.Get<BoxCollider>()!.Size.Y / 2;
+            Assert.True(top > -15f, $"'{f.Path}' lies below the fall line");
+        }
+        // Indoor floors stay inside the quiet-rain band; nothing of the house or garden reaches the street.
+        foreach (var f in floors.Where(f => f.Transform.IsChildOf(r.Find("Level/Bedroom")?.Transform ?? f.Transform) || f.Name.Contains("Floor")))
+        {
+            var b = f.Get<BoxCollider>()!;
+            var z0 = f.Transform.Position.Z - b.Size.Z / 2;
+            var z1 = f.Transform.Position.Z + b.Size.Z / 2;
+            if (f.Transform.Position.Y > -5f && f.Transform.Position.X > Plan.West - 0.5f && f.Transform.Position.X < Plan.East + 0.5f)
+                Assert.True(z0 >= -5f && z1 <= 12f, $"'{f.Path}' spills out of the quiet band");
+        }
+        var garden = r.Find("Level/Garden")!;
+        foreach (var b in garden.GetAllInChildren<BoxCollider>())
+        {
+            var minX = WorldBounds(b).Min.X;
+            Assert.True(minX >= Plan.StreetEast - 0.2f, $"'{b.Object.Path}' reaches into the street");
+        }
+    }
+}
