@@ -26,7 +26,7 @@ internal sealed class BodyState
     public JVector WrittenPosition;
     public JQuaternion WrittenOrientation;
 
-    /// <summary>The shapes changed: mass and inertia are recomputed at the next sync.</summary>
+    /// <summary>The shapes or the mass changed: mass, inertia and continuous collision are set again at the next sync.</summary>
     public bool MassDirty;
 
     public BodyState(RigidBody body, Rigidbody? owner, Transform transform)

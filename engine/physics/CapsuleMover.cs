@@ -48,7 +48,7 @@ internal sealed class CapsuleMover
     {
         tree = physics.Jitter.DynamicTree;
         this.self = self;
-        sweepFilter = Accepts;
+        sweepFilter = SweepAccepts;
         rayFilter = Accepts;
         rayPost = static result => result.Normal != JVector.Zero;
     }
@@ -78,14 +78,16 @@ internal sealed class CapsuleMover
             var p = start;
             var stepped = CollisionFlags.None;
             var ceiling = CollisionFlags.None;
-            var rose = Pass(ref p, new Vector3(0, up + stepOffset, 0), Pass_Up, ref ceiling, out _);
+            var rose = Pass(ref p, new Vector3(0, up + stepOffset, 0), PassKind.Up, ref ceiling, out _);
             if (rose < up - MinTravel) stepped |= CollisionFlags.Above; // the asked-for rise was cut, not just the step
             var lift = MathF.Max(0, rose - up);
-            Pass(ref p, side, Pass_Side, ref stepped, out _);
-            Pass(ref p, new Vector3(0, -(lift + down), 0), Pass_Down, ref stepped, out var ground);
-            if (!ground.Hit || IsWalkable(ground, p))
+            Pass(ref p, side, PassKind.Side, ref stepped, out _);
+            // Coming down, the first thing met must be something to stand on, no higher than a step above the feet.
+            var feet = start.Y - halfLength - radius - skin;
+            var ground = Down(ref p, lift + down, ref stepped, feet + stepOffset + WalkableTolerance, slide: false);
+            if (!ground.Hit || ground.Standable)
             {
-                // Walking on the flat, the lift and the drop cancel; keep the height exact rather than within 1e-6.
+                // Walking on the flat, the lift and the drop cancel; keep the height exact rather than within 1e-5.
                 var expected = start.Y + up - down;
                 if (ground.Hit && MathF.Abs(p.Y - start.Y) < 1e-4f) p.Y = start.Y;
                 else if (!ground.Hit && MathF.Abs(p.Y - expected) < 1e-4f) p.Y = expected;
@@ -96,28 +98,42 @@ internal sealed class CapsuleMover
 
         var q = start;
         flags = CollisionFlags.None;
-        if (up > 0) Pass(ref q, new Vector3(0, up, 0), Pass_Up, ref flags, out _);
-        Pass(ref q, side, Pass_Side, ref flags, out _);
-        if (down > 0) Pass(ref q, new Vector3(0, -down, 0), Pass_Down, ref flags, out _);
+        if (up > 0) Pass(ref q, new Vector3(0, up, 0), PassKind.Up, ref flags, out _);
+        Pass(ref q, side, PassKind.Side, ref flags, out _);
+        if (down > 0) Down(ref q, down, ref flags, float.PositiveInfinity, slide: true);
         return q;
     }
 
-    private const int Pass_Up = 0;
-    private const int Pass_Side = 1;
-    private const int Pass_Down = 2;
+    private enum PassKind { Up, Side, Down }
 
-    /// <summary>What a down pass stood on.</summary>
+    /// <summary>What a down pass came to rest on.</summary>
     private struct GroundHit
     {
         public bool Hit;
-        public Vector3 Normal;
-        public Vector3 Point;
+        public bool Standable;
     }
 
-    /// <summary>One pass of collide-and-slide; returns the distance travelled along the first direction.</summary>
-    private float Pass(ref Vector3 p, Vector3 move, int kind, ref CollisionFlags flags, out GroundHit ground)
+    /// <summary>
+    /// The down pass. Ground is standable when its slope is walkable, or when the capsule came down on an edge (whose
+    /// sweep normal is tilted) no higher than <paramref name="maxStandY"/> with walkable ground just beyond it. On
+    /// ground too steep it slides down, unless <paramref name="slide"/> is false: then it stops at the first contact.
+    /// </summary>
+    private GroundHit Down(ref Vector3 p, float distance, ref CollisionFlags flags, float maxStandY, bool slide)
     {
-        ground = default;
+        standLimit = maxStandY;
+        slideDown = slide;
+        Pass(ref p, new Vector3(0, -distance, 0), PassKind.Down, ref flags, out var result);
+        return result;
+    }
+
+    // The down pass's settings, read by Pass.
+    private float standLimit;
+    private bool slideDown;
+
+    /// <summary>One pass of collide-and-slide; returns the distance travelled along the asked-for direction.</summary>
+    private float Pass(ref Vector3 p, Vector3 move, PassKind kind, ref CollisionFlags flags, out GroundHit result)
+    {
+        result = default;
         var remaining = move;
         var start = p;
         var firstLength = move.Length();
@@ -142,19 +158,26 @@ internal sealed class CapsuleMover
                 slide--;
                 continue;
             }
-            var travel = MathF.Min(distance - skin, length);
+            // Stop a skin short of the surface, measured across it (a slanted approach backs off further along the way).
+            var facing = MathF.Max(-Vector3.Dot(dir, normal), 0.2f);
+            var travel = MathF.Min(distance - skin / facing, length);
             if (travel < MinTravel) travel = 0;
             p += dir * travel;
             remaining = dir * (length - travel);
 
-            if (kind == Pass_Down)
+            if (kind == PassKind.Down)
             {
                 if (normal.Y > 1e-3f) flags |= CollisionFlags.Below;
-                ground = new GroundHit { Hit = true, Normal = normal, Point = point };
-                if (normal.Y + WalkableTolerance >= cosSlope) break; // standing
+                result.Hit = true;
+                if (normal.Y + WalkableTolerance >= cosSlope || (point.Y <= standLimit && EdgeHasGround(point, p)))
+                {
+                    result.Standable = true;
+                    break;
+                }
+                if (!slideDown) break;
                 remaining -= normal * Vector3.Dot(remaining, normal); // too steep: slide down it
             }
-            else if (kind == Pass_Up)
+            else if (kind == PassKind.Up)
             {
                 if (normal.Y < -1e-3f) flags |= CollisionFlags.Above;
                 break;
@@ -189,15 +212,14 @@ internal sealed class CapsuleMover
     }
 
     /// <summary>
-    /// Whether the ground a stepped move landed on can be stood on: by its sweep normal, or, when the capsule came down
-    /// on an edge (whose sweep normal is tilted), by the surface just beyond the edge.
+    /// Whether the capsule, resting on <paramref name="point"/> with a tilted contact normal, sits on the edge of
+    /// walkable ground: a short ray down just beyond the point, away from the capsule's axis, finds a walkable surface.
     /// </summary>
-    private bool IsWalkable(in GroundHit ground, Vector3 center)
+    private bool EdgeHasGround(Vector3 point, Vector3 center)
     {
-        if (ground.Normal.Y + WalkableTolerance >= cosSlope) return true;
-        var away = new Vector3(ground.Point.X - center.X, 0, ground.Point.Z - center.Z);
+        var away = new Vector3(point.X - center.X, 0, point.Z - center.Z);
         if (away.LengthSquared() < 1e-10f) return false;
-        var origin = ground.Point + Vector3.Normalize(away) * ProbeInset + new Vector3(0, ProbeReach, 0);
+        var origin = point + Vector3.Normalize(away) * ProbeInset + new Vector3(0, ProbeReach, 0);
         if (!tree.RayCast(origin.ToJ(), -JVector.UnitY, 2 * ProbeReach, rayFilter, rayPost, out _, out var normal, out _)) return false;
         return normal.Y + WalkableTolerance >= cosSlope;
     }
@@ -208,6 +230,7 @@ internal sealed class CapsuleMover
         var identity = JQuaternion.Identity;
         var position = center.ToJ();
         var direction = dir.ToJ();
+        SetSweepBox(center, dir * distance);
         if (!tree.SweepCastCapsule(radius, halfLength, identity, position, direction, distance, sweepFilter, null,
                 out _, out _, out var pointB, out var n, out var lambda))
         {
@@ -241,7 +264,7 @@ internal sealed class CapsuleMover
             {
                 var proxy = overlaps[i];
                 overlaps[i] = null!;
-                if (!Accepts(proxy)) continue;
+                if (!Overlaps(proxy.WorldBoundingBox, box) || !Accepts(proxy)) continue;
                 var shape = (RigidBodyShape)proxy;
                 var body = shape.RigidBody;
                 var position = center.ToJ();
@@ -258,6 +281,22 @@ internal sealed class CapsuleMover
         }
         return moved;
     }
+
+    // The box around the sweep in flight: the tree offers shapes by their enlarged node boxes; their own boxes
+    // rule most of them out (the floor under a capsule sweeping up or sideways) before the costly exact sweep.
+    private JBoundingBox sweepBox;
+
+    private void SetSweepBox(Vector3 center, Vector3 displacement)
+    {
+        var extent = new Vector3(radius, halfLength + radius, radius);
+        var end = center + displacement;
+        sweepBox = new JBoundingBox(Vector3.Min(center, end).ToJ() - extent.ToJ(), Vector3.Max(center, end).ToJ() + extent.ToJ());
+    }
+
+    private bool SweepAccepts(IDynamicTreeProxy proxy) => Overlaps(proxy.WorldBoundingBox, sweepBox) && Accepts(proxy);
+
+    private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>What the controller collides with: enabled colliders on its mask, not its own, not dynamic bodies.</summary>
     private bool Accepts(IDynamicTreeProxy proxy)

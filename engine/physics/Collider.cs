@@ -42,7 +42,10 @@ public abstract class Collider : Behaviour
     internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
 
     /// <summary>Called by the size setters of the derived colliders: the shape is rebuilt before the next query or step.</summary>
-    protected void ShapeChanged() => State?.MarkDirty();
+    protected void ShapeChanged()
+    {
+        if (State is { } state) Physics.ShapeChanged(state);
+    }
 
     protected internal override void OnEnabled() => Physics.Add(this);
 

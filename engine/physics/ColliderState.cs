@@ -10,11 +10,8 @@ internal sealed class ColliderState(Collider collider)
     public readonly Collider Collider = collider;
     public readonly Transform Transform = collider.Transform;
 
-    /// <summary>Position in the world's list of registered colliders.</summary>
+    /// <summary>Position in the world's <see cref="ColliderTable"/>, which also keeps the transform version last synced.</summary>
     public int Index;
-
-    /// <summary>The <see cref="Core.Transform.Version"/> last pushed to the physics world; −1 forces a sync.</summary>
-    public int SyncedVersion = -1;
 
     /// <summary>The body holding <see cref="Shape"/>: a static body of its own, or a rigid body's; null until attached.</summary>
     public BodyState? Body;
@@ -29,10 +26,4 @@ internal sealed class ColliderState(Collider collider)
     public bool ShapeDirty;
 
     public bool IsAttached => Body is not null;
-
-    public void MarkDirty()
-    {
-        ShapeDirty = true;
-        SyncedVersion = -1;
-    }
 }

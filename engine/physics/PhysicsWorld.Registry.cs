@@ -11,14 +11,14 @@ namespace Ashlane.Engine.Physics;
 // colliders and bodies are set up does not matter.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ColliderState> colliders = new();
+    private readonly ColliderTable colliders = new();
     private readonly List<BodyState> bodies = new();
     private readonly List<ColliderState> unattached = new();
 
     internal void Add(Collider collider)
     {
         if (collider.State is not null) return;
-        var state = new ColliderState(collider) { Index = colliders.Count };
+        var state = new ColliderState(collider);
         collider.State = state;
         colliders.Add(state);
         unattached.Add(state);
@@ -30,10 +30,7 @@ public sealed partial class PhysicsWorld
         if (state is null) return;
         if (state.IsAttached) Detach(state);
         else unattached.Remove(state);
-        var last = colliders[^1];
-        colliders[state.Index] = last;
-        last.Index = state.Index;
-        colliders.RemoveAt(colliders.Count - 1);
+        colliders.Remove(state);
         collider.State = null;
     }
 
@@ -55,8 +52,8 @@ public sealed partial class PhysicsWorld
         rigidbody.State = state;
         bodies.Add(state);
         body.AffectedByGravity = rigidbody.UseGravity;
-        body.EnableCcd = rigidbody.ContinuousCollision;
         body.BeginCollide += beginCollide;
+        body.EndCollide += endCollide;
         ApplyDamping(rigidbody);
         ApplyMotionType(rigidbody, joining: true);
         ClaimColliders(t, rigidbody);
@@ -77,12 +74,20 @@ public sealed partial class PhysicsWorld
             unattached.Add(c);
         }
         state.Colliders.Clear();
+        ForgetPairsOf(body);
         world.Remove(body);
         var last = bodies[^1];
         bodies[state.Index] = last;
         last.Index = state.Index;
         bodies.RemoveAt(bodies.Count - 1);
         rigidbody.State = null;
+    }
+
+    /// <summary>A size or the centre of a registered collider changed: it is rebuilt at the next sync.</summary>
+    internal void ShapeChanged(ColliderState state)
+    {
+        state.ShapeDirty = true;
+        colliders.MarkStale(state);
     }
 
     internal void ApplyMotionType(Rigidbody rigidbody) => ApplyMotionType(rigidbody, joining: false);
@@ -167,7 +172,7 @@ public sealed partial class PhysicsWorld
         var primitive = collider.CreateShape(scale);
         state.Scale = scale;
         state.ShapeDirty = false;
-        state.SyncedVersion = t.Version;
+        colliders.MarkSynced(state);
         var owner = FindOwner(t);
         if (owner is null)
         {
@@ -176,7 +181,7 @@ public sealed partial class PhysicsWorld
             body.Position = Vector3.Transform(collider.Center, t.LocalToWorld).ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.AddShape(primitive, MassInertiaUpdateMode.Preserve);
-            var holder = new BodyState(body, null, t) { SyncedVersion = t.Version };
+            var holder = new BodyState(body, null, t);
             holder.Colliders.Add(state);
             state.Body = holder;
             state.Shape = primitive;
@@ -196,9 +201,14 @@ public sealed partial class PhysicsWorld
     private void Detach(ColliderState state)
     {
         var holder = state.Body!;
-        if (holder.Owner is null) world.Remove(holder.Body);
+        if (holder.Owner is null)
+        {
+            ForgetPairsOf(holder.Body);
+            world.Remove(holder.Body);
+        }
         else
         {
+            ForgetPairsOf(state.Shape!);
             holder.Body.RemoveShape(state.Shape!, MassInertiaUpdateMode.Preserve);
             holder.Colliders.Remove(state);
             holder.MassDirty = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -8,8 +9,19 @@ namespace Ashlane.Engine.Physics;
 // The fixed step and the notices it raises: contacts after each step, and the pointer press of the frame.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>A pair that parts and touches again within this many steps (0.1 s) counts as one touch: a settling body.</summary>
+    private const int RetouchSteps = 5;
+
+    private const int Touching = -1;
+
     private readonly Action<Arbiter> beginCollide;
+    private readonly Action<Arbiter> endCollide;
     private readonly List<StepContact> stepContacts = new();
+
+    // Shape pairs in touch (Touching) or parted at a step number, kept for RetouchSteps after they part.
+    private readonly Dictionary<ArbiterKey, int> touches = new();
+    private readonly List<ArbiterKey> partedPairs = new();
+    private int stepCount;
 
     /// <summary>A touch that began during the step, kept until the step is over (Jitter2 raises it mid-step).</summary>
     /// <remarks>PointA lies on A's surface, PointB on B's; Normal points from B towards A.</remarks>
@@ -28,8 +40,10 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         ApplyPendingForces();
         world.Step(dt, false);
+        stepCount++;
         WriteBack();
         DeliverContacts();
+        if (stepCount % 50 == 0) ForgetPartedPairs();
     }
 
     private void ApplyPendingForces()
@@ -64,12 +78,19 @@ public sealed partial class PhysicsWorld
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
         ref var data = ref arbiter.Handle.Data;
+        // Both rigid bodies of a pair raise the notice; and a body settling on a floor parts and touches again.
+        if (touches.TryGetValue(data.Key, out var parted))
+        {
+            touches[data.Key] = Touching;
+            if (parted == Touching || stepCount - parted <= RetouchSteps) return;
+        }
+        else touches.Add(data.Key, Touching);
         var collider1 = FindCollider(body1, data.Key);
         var collider2 = FindCollider(body2, data.Key);
         if (collider1 is null || collider2 is null) return;
         var receiver1 = collider1.AttachedRigidbody?.Object ?? collider1.Object;
         var receiver2 = collider2.AttachedRigidbody?.Object ?? collider2.Object;
-        // Two rigid bodies both raise the notice, and several shape pairs of the same two bodies may begin at once.
+        // Several shape pairs of the same two bodies may begin at once.
         foreach (var seen in stepContacts)
             if ((seen.ReceiverA == receiver1 && seen.ReceiverB == receiver2) || (seen.ReceiverA == receiver2 && seen.ReceiverB == receiver1))
                 return;
@@ -86,6 +107,37 @@ public sealed partial class PhysicsWorld
         // Jitter2's normal points from body 1 to body 2; the notice for body 1 points away from body 2.
         var normal = -contact.Normal.ToNumerics();
         stepContacts.Add(new StepContact(receiver1, collider1.Object, point1, receiver2, collider2.Object, point2, normal));
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (touches.ContainsKey(data.Key)) touches[data.Key] = stepCount;
+    }
+
+    private void ForgetPartedPairs()
+    {
+        foreach (var (key, parted) in touches)
+            if (parted != Touching && stepCount - parted > RetouchSteps) partedPairs.Add(key);
+        foreach (var key in partedPairs) touches.Remove(key);
+        partedPairs.Clear();
+    }
+
+    /// <summary>Jitter2 raises no end of contact when a shape or body leaves the world: forget its pairs.</summary>
+    private void ForgetPairsOf(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++) ForgetPairsOf(shapes[i]);
+    }
+
+    private void ForgetPairsOf(RigidBodyShape shape)
+    {
+        if (touches.Count == 0) return;
+        var id = shape.ShapeId;
+        foreach (var (key, _) in touches)
+            if (key.Key1 == id || key.Key2 == id) partedPairs.Add(key);
+        foreach (var key in partedPairs) touches.Remove(key);
+        partedPairs.Clear();
     }
 
     private static Collider? FindCollider(RigidBody body, in ArbiterKey key)

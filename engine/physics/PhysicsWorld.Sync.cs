@@ -21,10 +21,7 @@ public sealed partial class PhysicsWorld
             if (body.Transform.Version != body.SyncedVersion) Teleport(body);
         }
         for (var i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider.Transform.Version != collider.SyncedVersion) Sync(collider);
-        }
+            if (colliders.HasMoved(i)) Sync(colliders[i]);
         if (unattached.Count > 0) AttachPending();
         UpdateMasses();
     }
@@ -82,7 +79,7 @@ public sealed partial class PhysicsWorld
                 return;
             }
         }
-        state.SyncedVersion = t.Version;
+        colliders.MarkSynced(state);
     }
 
     private void Rebuild(ColliderState state)
@@ -98,8 +95,28 @@ public sealed partial class PhysicsWorld
             var state = bodies[i];
             if (!state.MassDirty) continue;
             state.MassDirty = false;
-            state.Body.SetMassInertia(state.Owner!.Mass);
+            var body = state.Body;
+            var rigidbody = state.Owner!;
+            body.SetMassInertia(rigidbody.Mass);
+            body.EnableCcd = rigidbody.ContinuousCollision || IsSmall(body);
         }
+    }
+
+    /// <summary>
+    /// Whether a body is small enough (under <see cref="SmallBodySize"/> across) to pass through a floor in one step at
+    /// storm speeds: such bodies (rain drops) get continuous collision of their own accord.
+    /// </summary>
+    private static bool IsSmall(Jitter2.Dynamics.RigidBody body)
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count == 0) return false;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var box = shapes[i].WorldBoundingBox;
+            var size = box.Max - box.Min;
+            if (size.X > SmallBodySize || size.Y > SmallBodySize || size.Z > SmallBodySize) return false;
+        }
+        return true;
     }
 
     /// <summary>After a step: the new poses of the dynamic bodies that moved go to their transforms.</summary>
@@ -120,7 +137,7 @@ public sealed partial class PhysicsWorld
             state.SyncedVersion = t.Version;
             // Its colliders moved with it and are where Jitter2 has them.
             foreach (var collider in state.Colliders)
-                if (!collider.ShapeDirty) collider.SyncedVersion = collider.Transform.Version;
+                if (!collider.ShapeDirty) colliders.MarkSynced(collider);
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>Rigid bodies smaller than this across (metres) always use continuous collision.</summary>
+    public const float SmallBodySize = 0.25f;
+
     /// <summary>The gravity of a new world, in m/s².</summary>
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
@@ -45,11 +48,16 @@ public sealed partial class PhysicsWorld
         {
             Gravity = DefaultGravity.ToJ(),
             BroadPhaseFilter = new LayerFilter(this),
+            // Continuous collision (small bodies: rain drops) lets a body close the whole gap it predicts, so it lands
+            // touching rather than hovering; one pass finds a drop's landing and costs a third of the default four.
+            CcdRelaxationFactor = 1,
+            CcdIterations = 1,
         };
         Array.Fill(layerCollisions, uint.MaxValue);
         rayPre = RayAccepts;
         rayPost = static result => result.Normal != JVector.Zero; // a ray that starts inside a shape does not hit it
         beginCollide = OnBeginCollide;
+        endCollide = OnEndCollide;
     }
 
     public Runtime Runtime => runtime;

@@ -90,14 +90,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Continuous collision detection for small, fast bodies (default false).</summary>
+    /// <summary>
+    /// Continuous collision detection, for fast bodies that could pass through a floor between two steps (default
+    /// false; bodies smaller than <see cref="PhysicsWorld.SmallBodySize"/> across always have it).
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
         set
         {
             continuousCollision = value;
-            if (State is { } s) s.Body.EnableCcd = value;
+            if (State is { } s) s.MassDirty = true;
         }
     }
 
