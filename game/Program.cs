@@ -1,10 +1,66 @@
+using Ashlane.Engine.Host;
+using Ashlane.Engine.Input;
+using Ashlane.Game.Assets;
+using Ashlane.Game.Scenes;
+
 namespace Ashlane.Game;
 
+/// <summary>The game's entry point: reads the command line and runs the game in a window, or headless.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Ashlane: the window host is not built yet.");
-        return 1;
+        var commandLine = new HostCommandLine("Ashlane: a night alone in a house in a storm, and something in a clown's face hunting you.");
+        return commandLine.Run(args, Run);
+    }
+
+    /// <summary>Runs one usable command line; returns the process exit code (2 for a bad scene name or input file).</summary>
+    internal static int Run(HostOptions options)
+    {
+        if (options.Scene is { } scene && !SceneCatalog.Names.Contains(scene))
+        {
+            Console.Error.WriteLine($"ashlane: there is no scene '{scene}'; the scenes are: {string.Join(", ", SceneCatalog.Names)}");
+            return HostCommandLine.UsageError;
+        }
+        InputScript? replay = null;
+        if (options.Input is { } inputPath)
+        {
+            try
+            {
+                replay = InputScript.Load(inputPath);
+            }
+            catch (InputFileException e)
+            {
+                Console.Error.WriteLine($"ashlane: {e.Message}");
+                return HostCommandLine.UsageError;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ashlane: cannot read the input file '{inputPath}': {e.Message}");
+                return HostCommandLine.UsageError;
+            }
+        }
+        try
+        {
+            if (options.Headless)
+            {
+                using var runner = new HeadlessRunner(options, replay);
+                SceneCatalog.Register(runner.Runtime.Scenes, new AssetCache());
+                return runner.Run(options.Scene);
+            }
+            using var host = new DesktopHost(options, replay);
+            SceneCatalog.Register(host.Runtime.Scenes, new AssetCache());
+            return host.Run(options.Scene);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ashlane: {e.Message}");
+            return HostCommandLine.UsageError;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"ashlane: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -7,6 +7,12 @@ public sealed partial class Runtime
     /// <summary>Called once per frame after the after-all steps and before destroys: the host draws here.</summary>
     public event Action? Rendering;
 
+    /// <summary>
+    /// Called right after the input poll, before pointer presses reach colliders: the user-interface layer claims the
+    /// pointer here, so a press on one of its controls never also presses the world behind it.
+    /// </summary>
+    public event Action? InputPolled;
+
     /// <summary>Called at the very end of every frame, after destroys and scene loads.</summary>
     public event Action? FrameEnded;
 
@@ -19,6 +25,7 @@ public sealed partial class Runtime
         // 1. input
         Input.Poll(Time.UnscaledDeltaTime);
         RunPendingStarts();
+        InputPolled?.Invoke();
 
         // 2. pointer presses on colliders
         if (Input.PointerPressed && !Input.PointerOverUi) Physics.DeliverPointerPress(Input.PointerPosition);

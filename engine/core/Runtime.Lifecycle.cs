@@ -64,7 +64,8 @@ public sealed partial class Runtime
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"building scene '{name}' failed: {e.GetType().Name}: {e.Message}");
+                    var at = e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
+                    Log.Error($"building scene '{name}' failed: {e.GetType().Name}: {e.Message} {at}".TrimEnd());
                 }
             }
         }

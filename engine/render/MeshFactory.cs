@@ -3,189 +3,109 @@ using System.Numerics;
 namespace Ashlane.Engine.Render;
 
 /// <summary>
-/// Primitive meshes, centred on the origin. Triangles are ordered so that the plain cross product (b − a) × (c − a)
-/// points along the outward normal. Texture coordinates run 0 to 1 across each face, or in metres when
-/// <c>uvPerMetre</c> is set (so a texture tiles at the same scale on every wall and floor).
+/// Builds the primitive meshes the game's geometry is made of: boxes, spheres, cylinders, capsules, planes and
+/// quads, all centred on their origin, in the engine's left-handed space (+X right, +Y up, +Z forward).
+/// Triangles wind clockwise seen from outside, so the cross product (b − a) × (c − a) of every triangle points
+/// along the outward normal. Texture coordinates have v = 0 at the top of a face. Pure data: usable headless.
 /// </summary>
-public static class MeshFactory
+public static partial class MeshFactory
 {
-    /// <summary>A box of <paramref name="size"/>, four vertices per face with flat normals.</summary>
-    public static Mesh Box(Vector3 size, bool uvPerMetre = false, string name = "box")
+    /// <summary>
+    /// A box of <paramref name="size"/> metres. With <paramref name="uvPerMetre"/> 0 every face maps the whole texture
+    /// once; above 0 a face's texture coordinates run to its size × that value, so a texture tiles in metres.
+    /// </summary>
+    public static Mesh Box(Vector3 size, float uvPerMetre = 0f, string name = "Box")
     {
+        var b = new Builder();
         var h = size * 0.5f;
-        var positions = new List<Vector3>(24);
-        var normals = new List<Vector3>(24);
-        var uvs = new List<Vector2>(24);
-        var indices = new List<int>(36);
-        // Each face: normal, then the face's "right" and "up" axes as seen from outside.
-        Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, size.Z, size.Y);
-        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y, size.Z, size.Y);
-        Face(Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h.Y, h.X, h.Z, size.X, size.Z);
-        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h.Y, h.X, h.Z, size.X, size.Z);
-        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, size.X, size.Y);
-        Face(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y, size.X, size.Y);
-        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
-
-        void Face(Vector3 n, Vector3 right, Vector3 up, float depth, float halfW, float halfH, float w, float hgt)
-        {
-            var c = n * depth;
-            var start = positions.Count;
-            var (uMax, vMax) = uvPerMetre ? (w, hgt) : (1f, 1f);
-            positions.Add(c - right * halfW - up * halfH); uvs.Add(new(0, vMax));
-            positions.Add(c + right * halfW - up * halfH); uvs.Add(new(uMax, vMax));
-            positions.Add(c + right * halfW + up * halfH); uvs.Add(new(uMax, 0));
-            positions.Add(c - right * halfW + up * halfH); uvs.Add(new(0, 0));
-            for (var i = 0; i < 4; i++) normals.Add(n);
-            AddQuad(indices, start, start + 1, start + 2, start + 3, positions, n);
-        }
+        // Each face: centre, outward normal, the face's up as seen from outside, width and height.
+        b.Quad(new Vector3(0, 0, -h.Z), -Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, uvPerMetre);
+        b.Quad(new Vector3(0, 0, h.Z), Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, uvPerMetre);
+        b.Quad(new Vector3(-h.X, 0, 0), -Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, uvPerMetre);
+        b.Quad(new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, uvPerMetre);
+        b.Quad(new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitZ, size.X, size.Z, uvPerMetre);
+        b.Quad(new Vector3(0, -h.Y, 0), -Vector3.UnitY, -Vector3.UnitZ, size.X, size.Z, uvPerMetre);
+        return b.ToMesh(name);
     }
 
-    /// <summary>A flat rectangle in the XY plane facing −Z (towards a camera looking along +Z at it).</summary>
-    public static Mesh Quad(float width = 1f, float height = 1f, string name = "quad")
+    /// <summary>A cube with sides of one metre.</summary>
+    public static Mesh Cube(string name = "Cube") => Box(Vector3.One, 0f, name);
+
+    /// <summary>A flat rectangle of <paramref name="size"/> (X by Z) metres facing +Y: a floor or a ceiling seen from below when turned.</summary>
+    public static Mesh Plane(Vector2 size, float uvPerMetre = 0f, string name = "Plane")
     {
-        var hw = width * 0.5f;
-        var hh = height * 0.5f;
-        var positions = new[] { new Vector3(-hw, -hh, 0), new Vector3(hw, -hh, 0), new Vector3(hw, hh, 0), new Vector3(-hw, hh, 0) };
-        var normals = Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray();
-        var uvs = new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) };
-        var indices = new List<int>();
-        AddQuad(indices, 0, 1, 2, 3, positions, -Vector3.UnitZ);
-        return new Mesh(name, positions, normals, uvs, indices.ToArray());
+        var b = new Builder();
+        b.Quad(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, size.X, size.Y, uvPerMetre);
+        return b.ToMesh(name);
     }
 
-    /// <summary>A flat rectangle in the XZ plane facing +Y (a floor), <paramref name="width"/> along X, <paramref name="depth"/> along Z.</summary>
-    public static Mesh Plane(float width, float depth, bool uvPerMetre = true, string name = "plane")
+    /// <summary>
+    /// A rectangle of <paramref name="size"/> (X by Y) metres in the XY plane facing −Z, towards a camera that looks
+    /// along +Z at it: screen quads, signs, glows.
+    /// </summary>
+    public static Mesh Quad(Vector2 size, string name = "Quad")
     {
-        var hw = width * 0.5f;
-        var hd = depth * 0.5f;
-        var positions = new[] { new Vector3(-hw, 0, -hd), new Vector3(hw, 0, -hd), new Vector3(hw, 0, hd), new Vector3(-hw, 0, hd) };
-        var normals = Enumerable.Repeat(Vector3.UnitY, 4).ToArray();
-        var (u, v) = uvPerMetre ? (width, depth) : (1f, 1f);
-        var uvs = new[] { new Vector2(0, v), new Vector2(u, v), new Vector2(u, 0), new Vector2(0, 0) };
-        var indices = new List<int>();
-        AddQuad(indices, 0, 1, 2, 3, positions, Vector3.UnitY);
-        return new Mesh(name, positions, normals, uvs, indices.ToArray());
+        var b = new Builder();
+        b.Quad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, 0f);
+        return b.ToMesh(name);
     }
 
-    /// <summary>A UV sphere.</summary>
-    public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 10, string name = "sphere")
-    {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        for (var r = 0; r <= rings; r++)
-        {
-            var phi = MathF.PI * r / rings;
-            for (var s = 0; s <= segments; s++)
-            {
-                var theta = 2 * MathF.PI * s / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                positions.Add(n * radius);
-                normals.Add(n);
-                uvs.Add(new Vector2((float)s / segments, (float)r / rings));
-            }
-        }
-        var indices = new List<int>();
-        var row = segments + 1;
-        for (var r = 0; r < rings; r++)
-            for (var s = 0; s < segments; s++)
-            {
-                var a = r * row + s;
-                AddQuad(indices, a + row, a + row + 1, a + 1, a, positions, normals[a] + normals[a + row + 1]);
-            }
-        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
-    }
+    /// <summary>A quad of <paramref name="width"/> by <paramref name="height"/> metres facing −Z.</summary>
+    public static Mesh Quad(float width, float height, string name = "Quad") => Quad(new Vector2(width, height), name);
 
-    /// <summary>An upright cylinder with caps, <paramref name="height"/> tall, centred on the origin.</summary>
-    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 16, string name = "cylinder")
-    {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
-        var hh = height * 0.5f;
-        for (var s = 0; s <= segments; s++)
-        {
-            var theta = 2 * MathF.PI * s / segments;
-            var n = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
-            positions.Add(n * radius + new Vector3(0, -hh, 0)); normals.Add(n); uvs.Add(new((float)s / segments, 1));
-            positions.Add(n * radius + new Vector3(0, hh, 0)); normals.Add(n); uvs.Add(new((float)s / segments, 0));
-        }
-        for (var s = 0; s < segments; s++)
-        {
-            var a = s * 2;
-            AddQuad(indices, a, a + 2, a + 3, a + 1, positions, normals[a] + normals[a + 2]);
-        }
-        Cap(hh, Vector3.UnitY);
-        Cap(-hh, -Vector3.UnitY);
-        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
+    /// <summary>
+    /// A floor of <paramref name="width"/> (X) by <paramref name="depth"/> (Z) metres facing +Y, its texture tiled
+    /// per metre unless <paramref name="uvPerMetre"/> is false.
+    /// </summary>
+    public static Mesh Plane(float width, float depth, bool uvPerMetre = true, string name = "Plane") =>
+        Plane(new Vector2(width, depth), uvPerMetre ? 1f : 0f, name);
 
-        void Cap(float y, Vector3 n)
-        {
-            var centre = positions.Count;
-            positions.Add(new Vector3(0, y, 0)); normals.Add(n); uvs.Add(new(0.5f, 0.5f));
-            for (var s = 0; s <= segments; s++)
-            {
-                var theta = 2 * MathF.PI * s / segments;
-                positions.Add(new Vector3(MathF.Sin(theta) * radius, y, MathF.Cos(theta) * radius));
-                normals.Add(n);
-                uvs.Add(new(0.5f + 0.5f * MathF.Sin(theta), 0.5f + 0.5f * MathF.Cos(theta)));
-            }
-            for (var s = 0; s < segments; s++) AddTriangle(indices, centre, centre + 1 + s, centre + 2 + s, positions, n);
-        }
-    }
+    /// <summary>A quad of one metre square.</summary>
+    public static Mesh Quad() => Quad(Vector2.One);
 
-    /// <summary>An upright capsule, <paramref name="height"/> from end to end (at least 2 × radius).</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int rings = 8, string name = "capsule")
+    /// <summary>
+    /// Collects vertices and triangles. <see cref="Quad"/> places a face from its outward normal and its up direction;
+    /// <see cref="TriangleFacing"/> orders a triangle so that it winds clockwise seen from the side its normals point to.
+    /// </summary>
+    internal sealed class Builder
     {
-        var half = MathF.Max(0, height * 0.5f - radius);
-        var sphere = Sphere(radius, segments, rings);
-        var positions = sphere.Positions.Select(p => p + new Vector3(0, p.Y >= 0 ? half : -half, 0)).ToArray();
-        return new Mesh(name, positions, sphere.Normals.ToArray(), sphere.Uvs.ToArray(), sphere.Indices.ToArray());
-    }
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<int> Indices = new();
 
-    /// <summary>Joins meshes, each carried by its matrix, into one (static geometry sharing a material).</summary>
-    public static Mesh Merge(IEnumerable<(Mesh mesh, Matrix4x4 transform)> parts, string name = "merged")
-    {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
-        foreach (var (mesh, m) in parts)
+        public int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
         {
-            var start = positions.Count;
-            Matrix4x4.Invert(m, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            foreach (var p in mesh.Positions) positions.Add(Vector3.Transform(p, m));
-            foreach (var n in mesh.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
-            uvs.AddRange(mesh.Uvs);
-            var flip = m.GetDeterminant() < 0;
-            for (var i = 0; i < mesh.Indices.Length; i += 3)
-            {
-                indices.Add(start + mesh.Indices[i]);
-                indices.Add(start + mesh.Indices[flip ? i + 2 : i + 1]);
-                indices.Add(start + mesh.Indices[flip ? i + 1 : i + 2]);
-            }
+            Positions.Add(position);
+            Normals.Add(normal);
+            Uvs.Add(uv);
+            return Positions.Count - 1;
         }
-        return new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
-    }
 
-    private static void AddQuad(List<int> indices, int a, int b, int c, int d, IReadOnlyList<Vector3> p, Vector3 outward)
-    {
-        AddTriangle(indices, a, b, c, p, outward);
-        AddTriangle(indices, a, c, d, p, outward);
-    }
+        public void Quad(Vector3 centre, Vector3 normal, Vector3 up, float width, float height, float uvPerMetre)
+        {
+            // Seen from outside the viewer looks along −normal; in a left-handed space right = up × look.
+            var right = Vector3.Cross(up, -normal);
+            var hw = right * (width * 0.5f);
+            var hh = up * (height * 0.5f);
+            var u = uvPerMetre > 0 ? width * uvPerMetre : 1f;
+            var v = uvPerMetre > 0 ? height * uvPerMetre : 1f;
+            var tl = Vertex(centre - hw + hh, normal, new Vector2(0, 0));
+            var tr = Vertex(centre + hw + hh, normal, new Vector2(u, 0));
+            var br = Vertex(centre + hw - hh, normal, new Vector2(u, v));
+            var bl = Vertex(centre - hw - hh, normal, new Vector2(0, v));
+            Indices.AddRange([tl, tr, br, tl, br, bl]);
+        }
 
-    private static void AddTriangle(List<int> indices, int a, int b, int c, IReadOnlyList<Vector3> p, Vector3 outward)
-    {
-        var cross = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
-        if (Vector3.Dot(cross, outward) >= 0)
+        public void TriangleFacing(int a, int b, int c)
         {
-            indices.Add(a); indices.Add(b); indices.Add(c);
+            var pa = Positions[a];
+            var n = Vector3.Cross(Positions[b] - pa, Positions[c] - pa);
+            if (n.LengthSquared() < 1e-14f) return; // a sliver at a pole: nothing to draw
+            if (Vector3.Dot(n, Normals[a] + Normals[b] + Normals[c]) >= 0) Indices.AddRange([a, b, c]);
+            else Indices.AddRange([a, c, b]);
         }
-        else
-        {
-            indices.Add(a); indices.Add(c); indices.Add(b);
-        }
+
+        public Mesh ToMesh(string name) => new(name, Positions.ToArray(), Normals.ToArray(), Uvs.ToArray(), Indices.ToArray());
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ashlane.Game.Assets;
 
 /// <summary>
@@ -62,18 +64,21 @@ public struct Biquad
     }
 
     /// <summary>Filters <paramref name="buffer"/> in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(Span<float> buffer)
     {
         for (int i = 0; i < buffer.Length; i++) buffer[i] = Process(buffer[i]);
     }
 
     /// <summary>
-    /// Filters a loop in place so the result is still a seamless loop: a first pass over the buffer settles the
-    /// filter into the state it would have coming round from the end, then the second pass writes the output.
+    /// Filters a loop in place so the result is still a seamless loop: running over the loop's tail first settles
+    /// the filter into the state it would have coming round from the end, then the real pass writes the output.
+    /// A few thousand samples are plenty for any filter here to forget where it started.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunLooped(Span<float> loop)
     {
-        for (int i = 0; i < loop.Length; i++) Process(loop[i]);
+        for (int i = Math.Max(0, loop.Length - 16384); i < loop.Length; i++) Process(loop[i]);
         Run(loop);
     }
 

@@ -1,4 +1,5 @@
 using Ashlane.Engine.Render;
+using System.Runtime.CompilerServices;
 
 namespace Ashlane.Game.Assets;
 
@@ -23,7 +24,7 @@ internal sealed class Canvas
         for (int y = 0; y < Height; y++)
         {
             float v = (y + 0.5f) / Height;
-            for (int x = 0; x < Width; x++) Set(x, y, shade((x + 0.5f) / Width, v));
+            for (int x = 0; x < Width; x++) Put(y * Width + x, shade((x + 0.5f) / Width, v));
         }
     }
 
@@ -33,7 +34,7 @@ internal sealed class Canvas
         for (int y = 0; y < Height; y++)
         {
             float v = (y + 0.5f) / Height;
-            for (int x = 0; x < Width; x++) Set(x, y, shade((x + 0.5f) / Width, v, y * Width + x));
+            for (int x = 0; x < Width; x++) Put(y * Width + x, shade((x + 0.5f) / Width, v, y * Width + x));
         }
     }
 
@@ -43,7 +44,7 @@ internal sealed class Canvas
         Parallel.For(0, Height, y =>
         {
             float v = (y + 0.5f) / Height;
-            for (int x = 0; x < Width; x++) Set(x, y, shade((x + 0.5f) / Width, v));
+            for (int x = 0; x < Width; x++) Put(y * Width + x, shade((x + 0.5f) / Width, v));
         });
     }
 
@@ -52,7 +53,7 @@ internal sealed class Canvas
         Parallel.For(0, Height, y =>
         {
             float v = (y + 0.5f) / Height;
-            for (int x = 0; x < Width; x++) Set(x, y, shade((x + 0.5f) / Width, v, y * Width + x));
+            for (int x = 0; x < Width; x++) Put(y * Width + x, shade((x + 0.5f) / Width, v, y * Width + x));
         });
     }
 
@@ -80,11 +81,18 @@ internal sealed class Canvas
         Set(x, y, new Color((c.R * alpha + d.R * k) / outA, (c.G * alpha + d.G * k) / outA, (c.B * alpha + d.B * k) / outA, outA));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Texture ToTexture(string name, bool repeat = true, TextureFilter filter = TextureFilter.Bilinear)
     {
         var bytes = new byte[_px.Length];
         for (int i = 0; i < _px.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_px[i] * 255f), 0, 255);
         return new Texture(name, Width, Height, bytes) { Repeat = repeat, Filter = filter };
+    }
+
+    private void Put(int texel, Color c)
+    {
+        int i = texel * 4;
+        _px[i] = c.R; _px[i + 1] = c.G; _px[i + 2] = c.B; _px[i + 3] = c.A;
     }
 
     private int Index(int x, int y)

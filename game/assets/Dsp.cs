@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ashlane.Game.Assets;
 
 /// <summary>
@@ -21,6 +23,7 @@ public static class Dsp
 
     // ---- noise ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] White(int n, ulong seed)
     {
         var rng = new Rng(seed);
@@ -30,6 +33,7 @@ public static class Dsp
     }
 
     /// <summary>Pink (−3 dB/octave) noise, Paul Kellet's economy filter; roughly within [−1, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pink(int n, ulong seed)
     {
         var rng = new Rng(seed);
@@ -47,6 +51,7 @@ public static class Dsp
     }
 
     /// <summary>Brown (−6 dB/octave) noise: leaky integrated white noise, roughly within [−1, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Brown(int n, ulong seed)
     {
         var rng = new Rng(seed);
@@ -64,6 +69,7 @@ public static class Dsp
     /// A smooth random curve in [−1, 1] through <paramref name="points"/> random control values (cosine-interpolated).
     /// With <paramref name="periodic"/> the end runs back into the start, for loops.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Wander(int n, int points, ulong seed, bool periodic = false)
     {
         points = Math.Max(2, points);
@@ -154,6 +160,7 @@ public static class Dsp
     public static void HighPass(float[] buf, float cutoff, float q = 0.7071f, int rate = Rate) => Biquad.HighPass(cutoff, q, rate).Run(buf);
     public static void BandPass(float[] buf, float centre, float q = 1f, int rate = Rate) => Biquad.BandPass(centre, q, rate).Run(buf);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void OnePoleLowPass(float[] buf, float cutoff, int rate = Rate)
     {
         var f = new OnePole(cutoff, rate);
@@ -161,6 +168,7 @@ public static class Dsp
     }
 
     /// <summary>Removes DC and sub-sonic drift (first-order high-pass around 20 Hz).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DcBlock(float[] buf, int rate = Rate)
     {
         float r = 1f - TwoPi * 20f / rate, x1 = 0, y1 = 0;
@@ -176,12 +184,14 @@ public static class Dsp
     // ---- mixing and levels ----
 
     /// <summary>Adds <paramref name="src"/> × <paramref name="gain"/> into <paramref name="dst"/> from <paramref name="offset"/>; what runs past the end is dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Mix(float[] dst, ReadOnlySpan<float> src, float gain = 1f, int offset = 0)
     {
         for (int i = Math.Max(0, -offset); i < src.Length && i + offset < dst.Length; i++) dst[i + offset] += src[i] * gain;
     }
 
     /// <summary>Like <see cref="Mix"/> but what runs past the end wraps to the start: events straddle a loop's seam cleanly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void MixWrapped(float[] dst, ReadOnlySpan<float> src, float gain = 1f, int offset = 0)
     {
         int n = dst.Length;
@@ -194,11 +204,13 @@ public static class Dsp
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(float[] buf, float gain)
     {
         for (int i = 0; i < buf.Length; i++) buf[i] *= gain;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> buf)
     {
         float p = 0;
@@ -206,6 +218,7 @@ public static class Dsp
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rms(ReadOnlySpan<float> buf)
     {
         if (buf.IsEmpty) return 0;
@@ -222,12 +235,14 @@ public static class Dsp
     }
 
     /// <summary>Gentle saturation: tanh with the given drive, rescaled so small signals keep their level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SoftClip(float[] buf, float drive)
     {
         float inv = 1f / MathF.Tanh(drive);
         for (int i = 0; i < buf.Length; i++) buf[i] = MathF.Tanh(buf[i] * drive) * inv;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeIn(float[] buf, float seconds, int rate = Rate)
     {
         int n = Math.Min(buf.Length, Samples(seconds, rate));
@@ -235,6 +250,7 @@ public static class Dsp
     }
 
     /// <summary>Fades the tail out so the very last sample is exactly zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeOut(float[] buf, float seconds, int rate = Rate)
     {
         int n = Math.Min(buf.Length, Samples(seconds, rate));
@@ -247,6 +263,7 @@ public static class Dsp
     /// Makes a seamless loop: the last <paramref name="crossfade"/> samples are blended (equal power) into the start
     /// and dropped, so the returned buffer is that much shorter and its end flows straight into its beginning.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] MakeLoop(float[] buf, int crossfade)
     {
         crossfade = Math.Clamp(crossfade, 1, buf.Length / 2);
@@ -264,6 +281,7 @@ public static class Dsp
     }
 
     /// <summary>Subtracts the mean (a loop-safe DC removal: it keeps the end and start equal).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RemoveMean(float[] buf)
     {
         double sum = 0;
@@ -276,6 +294,7 @@ public static class Dsp
     /// Periodic wow: reads a loop back with its clock wobbling by up to <paramref name="depth"/> samples,
     /// <paramref name="cycles"/> times per loop. The warp returns to zero at the seam, so the loop stays seamless.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Wow(float[] loop, float depth, int cycles)
     {
         int n = loop.Length;

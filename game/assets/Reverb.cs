@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ashlane.Game.Assets;
 
 /// <summary>
@@ -31,6 +33,7 @@ public sealed class Reverb
         _combLow = new float[_combs.Length];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         float input = x * 0.15f;
@@ -58,15 +61,20 @@ public sealed class Reverb
     }
 
     /// <summary>Mixes a reverberated copy into <paramref name="buf"/> in place (leave silence at the end for the tail).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(float[] buf, float wet, float dry = 1f)
     {
         for (int i = 0; i < buf.Length; i++) buf[i] = buf[i] * dry + Process(buf[i]) * wet;
     }
 
-    /// <summary>Like <see cref="Apply"/> for a loop: the tail from the end rings on into the start.</summary>
-    public void ApplyLooped(float[] loop, float wet, float dry = 1f)
+    /// <summary>
+    /// Like <see cref="Apply"/> for a loop: the tail from the end rings on into the start. The warm-up runs over the
+    /// last <paramref name="tailSamples"/> of the loop, which should be longer than the reverb takes to die away.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void ApplyLooped(float[] loop, float wet, float dry = 1f, int tailSamples = 6 * Dsp.Rate)
     {
-        foreach (float s in loop) Process(s);
+        for (int i = Math.Max(0, loop.Length - tailSamples); i < loop.Length; i++) Process(loop[i]);
         Apply(loop, wet, dry);
     }
 }

@@ -1,4 +1,5 @@
 using Ashlane.Engine.Audio;
+using System.Runtime.CompilerServices;
 
 namespace Ashlane.Game.Assets;
 
@@ -6,6 +7,7 @@ namespace Ashlane.Game.Assets;
 public static partial class Sounds
 {
     /// <summary>The clown has seen you, "clown_sting": a harsh, rising cluster with a screech on top; 2.6 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip ClownChaseSting()
     {
         const string name = "clown_sting";
@@ -78,6 +80,7 @@ public static partial class Sounds
     /// Background music, "ambient_{variant}": long drones that move slowly and loop seamlessly, at 22.05 kHz.
     /// 0 the house (a hollow low fifth and wind), 1 below ground (a tritone and dripping), 2 dread (a slowly beating cluster).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Ambient(int variant)
     {
         const int rate = Rate / 2;
@@ -178,6 +181,7 @@ public static partial class Sounds
     private static readonly float[] SineTable = Enumerable.Range(0, 4096).Select(i => Dsp.Sine(i / 4096f)).ToArray();
 
     /// <summary>A slow metallic groan: inharmonic partials under a long swell, wrapping round the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddGroan(float[] loop, int at, ref Rng rng, float freq, int rate)
     {
         int n = loop.Length;

@@ -1,4 +1,5 @@
 using Ashlane.Engine.Audio;
+using System.Runtime.CompilerServices;
 
 namespace Ashlane.Game.Assets;
 
@@ -21,6 +22,7 @@ public static partial class Sounds
     }
 
     /// <summary>Adds one note, wrapping round the end of the loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddNote(float[] loop, float start, float dur, float freq, float gain, Timbre timbre, int rate = Rate)
     {
         int at = (int)(start * rate);

@@ -1,4 +1,5 @@
 using Ashlane.Engine.Audio;
+using System.Runtime.CompilerServices;
 
 namespace Ashlane.Game.Assets;
 
@@ -212,6 +213,7 @@ public static partial class Sounds
     }
 
     /// <summary>A bubble: a sine whose pitch rises as it decays (Minnaert resonance of a shrinking bubble).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddBubble(float[] dst, int start, float freq, float tau, float gain, bool wrap = false)
     {
         int n = dst.Length;

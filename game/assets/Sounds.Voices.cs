@@ -1,4 +1,5 @@
 using Ashlane.Engine.Audio;
+using System.Runtime.CompilerServices;
 
 namespace Ashlane.Game.Assets;
 
@@ -27,6 +28,7 @@ public static partial class Sounds
     /// <paramref name="voiced"/>, plus breath noise scaled by <paramref name="breath"/>, through three formant
     /// resonators that follow <paramref name="formants"/> (sampled every 32 samples, time in seconds).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Voice(float[] pitch, float[] voiced, float[] breath, Func<float, (float F1, float F2, float F3)> formants,
         ref Rng rng, float brightness = 1200f, float roughness = 0f, int rate = Rate)
     {

@@ -1,4 +1,5 @@
 using Ashlane.Engine.Audio;
+using System.Runtime.CompilerServices;
 
 namespace Ashlane.Game.Assets;
 
@@ -8,6 +9,7 @@ public static partial class Sounds
     /// <summary>
     /// Thunder, "thunder_{variant}": 0 and 1 are near (a tearing crack, then a long roll), 2 and 3 distant rumbles. 4–8 s.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Thunder(int variant)
     {
         string name = $"thunder_{variant}";
@@ -70,6 +72,7 @@ public static partial class Sounds
     }
 
     /// <summary>Rain on the roof and windows, "rain_loop": steady hiss, patter and the odd heavy drip; 5 s, seamless.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip RainLoop()
     {
         const string name = "rain_loop";

@@ -1,4 +1,5 @@
 using Ashlane.Engine.Audio;
+using System.Runtime.CompilerServices;
 
 namespace Ashlane.Game.Assets;
 
@@ -53,6 +54,7 @@ public static partial class Sounds
     /// Adds a struck resonance: one exponentially decaying sine per mode (an exact damped two-pole recursion,
     /// so it costs two multiplies a sample). Taus are in seconds. With <paramref name="wrap"/> the tail wraps round a loop.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Modes(float[] dst, int start, ReadOnlySpan<float> freqs, ReadOnlySpan<float> amps, ReadOnlySpan<float> taus,
         float gain = 1f, int rate = Rate, bool wrap = false)
     {
@@ -79,6 +81,7 @@ public static partial class Sounds
     }
 
     /// <summary>Adds a filtered noise burst with a linear attack and exponential decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void NoiseBurst(float[] dst, int start, ref Rng rng, Biquad filter, float attack, float tau, float gain,
         int rate = Rate, bool wrap = false)
     {
@@ -103,6 +106,7 @@ public static partial class Sounds
     }
 
     /// <summary>Runs <paramref name="src"/> through parallel band-pass resonators (a body) and returns the sum.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Body(float[] src, ReadOnlySpan<float> freqs, ReadOnlySpan<float> qs, ReadOnlySpan<float> gains, int rate = Rate)
     {
         var outBuf = new float[src.Length];
@@ -119,6 +123,7 @@ public static partial class Sounds
     /// Stick-slip friction (creaks, scrapes): impulses at a wandering rate given per sample by <paramref name="pitch"/>,
     /// scaled by <paramref name="amp"/>, with some jitter so it grinds rather than buzzes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] StickSlip(float[] pitch, float[] amp, ref Rng rng, float jitter = 0.15f)
     {
         var outBuf = new float[pitch.Length];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ashlane.Game.Assets;
 
 /// <summary>
@@ -107,6 +109,7 @@ public static class TileNoise
         return map;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddValueMap(float[] map, int w, int h, int px, int py, ulong seed, float amp)
     {
         var lattice = new float[px * py];
@@ -150,6 +153,7 @@ public static class TileNoise
     }
 
     /// <summary><see cref="Cells"/> evaluated at every texel centre of a <paramref name="w"/> × <paramref name="h"/> image, row by row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float F1, float F2, float Id)[] CellsMap(int w, int h, int cells, ulong seed, float jitter = 0.85f)
     {
         var jx = new float[cells * cells];
@@ -183,12 +187,12 @@ public static class TileNoise
                         int wx = gx < 0 ? gx + cells : gx >= cells ? gx - cells : gx;
                         int k = wy * cells + wx;
                         float ddx = gx + jx[k] - x, ddy = gy + jy[k] - y;
-                        float d = MathF.Sqrt(ddx * ddx + ddy * ddy);
+                        float d = ddx * ddx + ddy * ddy; // squared until the end
                         if (d < f1) { f2 = f1; f1 = d; id = ids[k]; }
                         else if (d < f2) f2 = d;
                     }
                 }
-                map[py * w + px] = (f1, f2, id);
+                map[py * w + px] = (MathF.Sqrt(f1), MathF.Sqrt(f2), id);
             }
         }
         return map;

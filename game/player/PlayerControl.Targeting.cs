@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
+using Ashlane.Engine.Ui;
 
 namespace Ashlane.Game.Player;
 
@@ -10,14 +11,22 @@ public sealed partial class PlayerControl
     /// <summary>How far the player reaches, in metres from the camera.</summary>
     public const float Reach = 2.0f;
 
-    /// <summary>
-    /// Answers whether the interact control was pressed this frame: the primary pointer went down while the user
-    /// interface's selected control is <see cref="interactButton"/>. Set by the scene's user-interface layer.
-    /// </summary>
-    public Func<SceneObject?>? selectedControl;
+    private Handle<UiLayer> ui;
 
-    private bool InteractPressed() =>
-        Input.PointerPressed && interactButton is not null && selectedControl is not null && selectedControl() == interactButton;
+    private UiLayer? Ui
+    {
+        get
+        {
+            if (!ui.IsSet) ui.Value = UiLayer.Of(Runtime);
+            return ui.Value;
+        }
+    }
+
+    /// <summary>The interact control was pressed: the primary press went down while the interface selects <see cref="interactButton"/>.</summary>
+    private bool InteractPressed() => Ui is { } layer && layer.PressCounts(interactButton?.Get<UiSelectable>());
+
+    /// <summary>The primary press went down this frame (a click, a tap, or the interact key standing in for it).</summary>
+    private bool PrimaryPressed() => Ui?.PrimaryPressed ?? Input.PointerPressed;
 
     private void TargetAndInteract()
     {
@@ -31,7 +40,7 @@ public sealed partial class PlayerControl
             if (usable || g.Tag == "Hint") SetCursor(target.Exists() ? 0 : 2);
             if (InteractPressed()) Press(g);
         }
-        else if (Input.PointerPressed && target.Exists())
+        else if (PrimaryPressed() && target.Exists())
         {
             ReleaseTarget();
         }

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Engine.Audio;
 using Ashlane.Game.Assets;
+using Ashlane.Game.Atmosphere;
+using Ashlane.Engine.Input;
+using Ashlane.Engine.Ui;
 using Ashlane.Game.Frontend;
+using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.House;
 using Ashlane.Game.Scenes.Prefabs;
 
@@ -22,7 +27,7 @@ public static class MainScene
         settings.FogStart = 6f;
         settings.FogEnd = 45f;
 
-        var kit = new HouseKit(r, new HouseMaterials(assets));
+        var kit = new HouseKit(r, new HouseMaterials(assets), assets);
         var level = kit.Group("Level");
         HouseShell.Build(kit, level);
         Bedroom.Build(kit, level);
@@ -39,8 +44,74 @@ public static class MainScene
         Sewer.Build(kit, level);
         Moonlight(kit, level);
 
-        PlayerPrefab.Create(r, Plan.PlayerStart, SceneLook.Player(assets));
-        Panels(r);
+        var player = PlayerPrefab.Create(r, Plan.PlayerStart, SceneLook.Player(assets));
+        var camera = player.Transform.Find(PlayerPrefab.CameraName)!;
+        camera.Object.Add<Fade>();
+        FilmGrain(r, camera, assets);
+        var rain = Atmosphere(kit, level);
+        Interface(r, player, assets);
+        var route = Route.Build(kit, level);
+        Script.Build(kit, level, player, route, rain);
+    }
+
+    /// <summary>The storm overhead, the rain's sound, the lights of the street and the music under it all.</summary>
+    private static AudioSource Atmosphere(HouseKit kit, Transform level)
+    {
+        var r = kit.Runtime;
+        var assets = kit.Assets;
+        StormPrefab.Build(r, null, Enumerable.Range(0, Sounds.ThunderVariants).Select(i => assets.Sound($"thunder_{i}")).ToArray());
+
+        var rain = r.Create(RainSoundName);
+        var rainSource = rain.Add<AudioSource>();
+        rainSource.Clip = assets.Sound("rain_loop");
+        rainSource.Loop = true;
+        rainSource.PlayOnStart = true;
+        rainSource.Volume = 0.2f;
+
+        var street = kit.Group("StreetLights", level);
+        for (var z = Plan.StreetSouth + 5f; z < Plan.StreetNorth - 2f; z += 10f)
+        {
+            StreetLightPrefab.Build(r, street, new Vector3(Plan.StreetEast - 1.4f, Plan.Ground + 0.12f, z), 270);
+            StreetLightPrefab.Build(r, street, new Vector3(-31.4f, Plan.Ground + 0.12f, z + 5f), 90);
+        }
+        FlickeringLampPrefab.Build(r, level, new Vector3(Plan.West - 0.35f, Plan.Ground + 2.3f, 0.9f));
+
+        var music = r.Create("Music");
+        var tracks = new List<SceneObject>();
+        for (var i = 0; i < Sounds.AmbientTracks; i++)
+        {
+            var track = r.Create($"Track{i}", music.Transform);
+            track.SetActive(false);
+            var source = track.Add<AudioSource>();
+            source.Clip = assets.Sound($"ambient_{i}");
+            source.Loop = true;
+            source.PlayOnStart = true;
+            source.Category = AudioCategory.Music;
+            track.Add<AudioVolume>().maxVolume = 0.35f;
+            tracks.Add(track);
+        }
+        music.Add<Music>().track = tracks.ToArray();
+        return rainSource;
+    }
+
+    /// <summary>The looping rain whose volume the house's script fades between inside and out.</summary>
+    public const string RainSoundName = "RainSound";
+
+    /// <summary>A faint moving grain over the whole view.</summary>
+    private static void FilmGrain(Runtime r, Transform camera, AssetCache assets)
+    {
+        var grain = r.Create("Grain", camera, new Vector3(0, 0, 0.08f));
+        grain.Layer = 2;
+        var renderer = grain.Add<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Quad(0.3f, 0.12f, "grain");
+        renderer.SharedMaterial = new Material("grain", new Color(1, 1, 1, 0.06f), assets.Texture("film_grain_0"), BlendMode.Alpha)
+        {
+            Lit = false,
+            Overlay = true,
+            OverlayOrder = 5,
+            MainTextureScale = new Vector2(4, 1.6f),
+        };
+        grain.Add<Grain>();
     }
 
     /// <summary>A dim blue light over the grounds and the street, as from a moon behind the storm clouds.</summary>
@@ -52,21 +123,55 @@ public static class MainScene
         kit.Lamp("MoonFront", parent, new Vector3(-13f, 12f, 2f), moon, range: 20f, intensity: 0.45f).Object.Transform.Find("Bulb")!.Object.SetActive(false);
     }
 
-    /// <summary>The in-game panel holder; the panels' contents come with the user interface.</summary>
-    private static void Panels(Runtime r)
+    /// <summary>
+    /// The interface of the house: the on-screen controls and the in-game panels. Each panel closes with its own
+    /// button, or with its key while the pointer is captured, so a player is never stuck behind one.
+    /// </summary>
+    private static void Interface(Runtime r, PlayerControl player, AssetCache assets)
     {
-        var holder = r.Create("TimeManager");
+        var canvas = r.Create("Canvas");
+        var ui = canvas.Add<UiLayer>();
+        ui.NavigationEnabled = false; // the movement keys walk here; they do not move a menu selection
+        var interact = OnScreenControlsPrefab.Create(r, ui);
+        player.interactButton = interact.Object;
+        var click = assets.Sound("ui_click");
+
+        var holder = r.Create("TimeManager", canvas.Transform);
         var manager = holder.Add<TimeManager>();
-        manager.keyPanel = Hidden(r, "KeyPanel", holder.Transform);
-        manager.lockPanel = Hidden(r, "LockPanel", holder.Transform);
-        manager.hintPanel = Hidden(r, "HintPanel", holder.Transform);
+        manager.keyPanel = InGamePanel(r, holder.Transform, manager, click, "KeyPanel", "You found something",
+            "It is in your pocket now. Whatever it opens, you will use it by pressing on the lock.", Key.Q);
+        manager.lockPanel = InGamePanel(r, holder.Transform, manager, click, "LockPanel", "Unlocked",
+            "The lock gives with a dry click. Press again to open it.", Key.Q);
+        manager.hintPanel = InGamePanel(r, holder.Transform, manager, click, "HintPanel", "How to get out",
+            "Look at things and press (left click or E) to use them. Pick things up, turn them with the mouse, " +
+            "press again to put them back. Pull back (S) to let go. Keys go into your pocket. Listen to the radio.", Key.H);
         manager.panels = [manager.hintPanel];
+        manager.OpenHintPanel();
+
+        var pause = canvas.Add<PauseMenu>();
+        var panel = UiPrefab.Panel(r, "PausePanel", canvas.Transform, new Color(0.02f, 0.02f, 0.03f, 0.88f), UiAnchor.Center,
+            Vector2.Zero, new Vector2(360, 330));
+        UiPrefab.Text(r, "Title", panel.Transform, "Paused", 34f, new Vector2(0, 18), new Vector2(320, 44), color: new Color(0.85f, 0.78f, 0.62f));
+        var resume = UiPrefab.Button(r, "Resume", panel.Transform, "Resume", new Vector2(0, 90), new Vector2(240, 44), click);
+        resume.OnClick.Add(pause.Resume);
+        var title = UiPrefab.Button(r, "BackToTitle", panel.Transform, "Back to the title", new Vector2(0, 150), new Vector2(240, 44), click);
+        title.OnClick.Add(pause.BackToTitle);
+        var quit = UiPrefab.Button(r, "Quit", panel.Transform, "Quit", new Vector2(0, 210), new Vector2(240, 44), click);
+        quit.OnClick.Add(pause.Quit);
+        UiPrefab.Text(r, "Keys", panel.Transform, "Esc resumes", 16f, new Vector2(0, 280), new Vector2(320, 24));
+        pause.pausePanel = panel.Object;
     }
 
-    private static SceneObject Hidden(Runtime r, string name, Transform parent)
+    private static SceneObject InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,
+        string name, string title, string body, Key closeKey)
     {
-        var o = r.Create(name, parent);
-        o.SetActive(false);
-        return o;
+        var panel = UiPrefab.Panel(r, name, parent, new Color(0.02f, 0.02f, 0.03f, 0.82f), UiAnchor.Top, new Vector2(0, 40), new Vector2(560, 190));
+        UiPrefab.Text(r, "Title", panel.Transform, title, 28f, new Vector2(0, 16), new Vector2(520, 36), color: new Color(0.85f, 0.78f, 0.62f));
+        UiPrefab.Text(r, "Body", panel.Transform, body, 18f, new Vector2(0, 60), new Vector2(520, 80), wrap: true);
+        var close = UiPrefab.Button(r, "Close", panel.Transform, $"Close ({closeKey})", new Vector2(0, 146), new Vector2(160, 34), click);
+        close.OnClick.Add(() => manager.HidePanel(panel.Object));
+        panel.Object.Add<PanelCloseKey>().key = closeKey;
+        panel.Object.SetActive(false);
+        return panel.Object;
     }
 }

@@ -22,7 +22,6 @@ public static class Bedroom
         kit.Block("Mattress", g, new Vector3(-6.9f, y + 0.52f, -2.55f), new Vector3(1.4f, 0.18f, 2.0f), m.Fabric);
         kit.Block("Headboard", g, new Vector3(-6.9f, y + 0.75f, -3.6f), new Vector3(1.5f, 1.1f, 0.08f), m.DarkWood);
         kit.Block("Pillow", g, new Vector3(-6.9f, y + 0.66f, -3.25f), new Vector3(1.0f, 0.12f, 0.4f), m.Plaster);
-        kit.Block("Nightstand", g, new Vector3(-5.75f, y + 0.3f, -3.55f), new Vector3(0.5f, 0.6f, 0.45f), m.DarkWood);
         kit.Block("Wardrobe", g, new Vector3(-0.05f, y + 1.0f, -3.2f), new Vector3(1.0f, 2.0f, 0.6f), m.DarkWood);
         kit.Block("Dresser", g, new Vector3(-7.65f, y + 0.45f, 1.8f), new Vector3(0.5f, 0.9f, 1.2f), m.DarkWood);
         kit.Block("Rug", g, new Vector3(-4.5f, y + 0.005f, -0.5f), new Vector3(2.4f, 0.01f, 1.6f), m.Carpet, collide: false);

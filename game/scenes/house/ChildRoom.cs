@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -18,6 +19,8 @@ public static class ChildRoom
         kit.Block("ToyChest", g, new Vector3(-3.5f, y + 0.25f, 10.5f), new Vector3(1.0f, 0.5f, 0.6f), m.DarkWood);
         kit.Block("Shelf", g, new Vector3(0.7f, y + 1.2f, 9.5f), new Vector3(0.3f, 0.05f, 1.2f), m.DarkWood);
         kit.Block("RockingHorse", g, new Vector3(-5.5f, y + 0.35f, 5.5f), new Vector3(0.3f, 0.7f, 0.9f), m.DarkWood);
+        var r = kit.Runtime;
+        ToyMobilePrefab.Create(r, g, new Vector3(-7.1f, y + 2.3f, 9.6f), kit.MakeButton);
         kit.Lamp("ChildLamp", g, new Vector3(-3.5f, y + 2.6f, 7.2f), new Color(1f, 0.72f, 0.55f), range: 6.5f);
         return g;
     }

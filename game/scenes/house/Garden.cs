@@ -28,6 +28,9 @@ public static class Garden
         Fence(kit, g, "FenceNorth", new Vector3(GardenWest, y, GardenNorth), new Vector3(GardenEast, y, GardenNorth));
         Fence(kit, g, "FenceEast", new Vector3(GardenEast, y, yardSouth), new Vector3(GardenEast, y, GardenNorth));
         Fence(kit, g, "FenceSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenEast, y, yardSouth));
+        // The garden is reached only through the house: the yards around it are fenced off.
+        Fence(kit, g, "FenceFrontYard", new Vector3(GardenWest, y, North + 0.5f), new Vector3(West, y, North + 0.5f));
+        Fence(kit, g, "FenceEastYard", new Vector3(East, y, North + 0.5f), new Vector3(GardenEast, y, North + 0.5f));
         kit.Block("GatePostSouth", g, new Vector3(GardenWest, y + 1.0f, gateFrom - 0.08f), new Vector3(0.16f, 2.0f, 0.16f), m.Metal);
         kit.Block("GatePostNorth", g, new Vector3(GardenWest, y + 1.0f, gateTo + 0.08f), new Vector3(0.16f, 2.0f, 0.16f), m.Metal);
 
@@ -87,7 +90,7 @@ public static class Garden
         crown.Transform.Position = at + new Vector3(0, height * 0.8f, 0);
         crown.Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
         var c = crown.Add<MeshRenderer>();
-        c.Mesh = MeshFactory.Sphere(height * 0.32f, 12, 8);
+        c.Mesh = MeshFactory.Sphere(height * 0.32f, 12);
         c.SharedMaterial = m.Foliage;
         c.Static = true;
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
+using Ashlane.Engine.Audio;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 
 namespace Ashlane.Game.Scenes.House;
 
@@ -16,14 +18,23 @@ public sealed class HouseKit
     public const int SoundLayer = 9;
     public const int LadderLayer = 8;
 
-    public HouseKit(Runtime runtime, HouseMaterials materials)
+    public HouseKit(Runtime runtime, HouseMaterials materials, AssetCache assets)
     {
         Runtime = runtime;
         Materials = materials;
+        Assets = assets;
     }
 
     public Runtime Runtime { get; }
     public HouseMaterials Materials { get; }
+
+    /// <summary>The generated sounds and pictures the fixtures are dressed with.</summary>
+    public AssetCache Assets { get; }
+
+    /// <summary>Makes a prepared object pressable with the interact control (an openable of the button kind).</summary>
+    public Action<SceneObject>? MakeButton { get; set; }
+
+    public AudioClip Sound(string name) => Assets.Sound(name);
 
     /// <summary>A group object to hang an area's pieces under.</summary>
     public Transform Group(string name, Transform? parent = null) => Runtime.Create(name, parent).Transform;
@@ -35,7 +46,7 @@ public sealed class HouseKit
         var o = Runtime.Create(name, parent);
         o.Transform.Position = center;
         var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(size, uvPerMetre);
+        renderer.Mesh = MeshFactory.Box(size, uvPerMetre ? 1f : 0f);
         renderer.SharedMaterial = material;
         renderer.Static = true;
         if (collide) o.Add<BoxCollider>().Size = size;
@@ -134,7 +145,7 @@ public sealed class HouseKit
         light.Intensity = intensity;
         var bulb = Runtime.Create("Bulb", o.Transform);
         var r = bulb.Add<MeshRenderer>();
-        r.Mesh = MeshFactory.Sphere(0.09f, 10, 6);
+        r.Mesh = MeshFactory.Sphere(0.09f, 10);
         r.SharedMaterial = Materials.Glow(color);
         return light;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -19,7 +20,10 @@ public static class Kitchen
         kit.Block("Counter", g, new Vector3(7.65f, y + 0.45f, 7.2f), new Vector3(0.6f, 0.9f, 4.5f), m.Plaster);
         kit.Block("Worktop", g, new Vector3(7.65f, y + 0.92f, 7.2f), new Vector3(0.64f, 0.04f, 4.5f), m.DarkWood);
         kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);
-        kit.Block("Fridge", g, new Vector3(4.45f, y + 0.95f, 10.45f), new Vector3(0.7f, 1.9f, 0.7f), m.Plaster);
+        var r = kit.Runtime;
+        FridgePrefab.Create(r, g, new Vector3(4.45f, y, 10.4f), 180);
+        OvenKnobPrefab.Create(r, g, new Vector3(7.32f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
+        WallClockPrefab.Create(r, g, new Vector3(6f, y + 2.1f, 10.9f), 180);
         kit.Block("KitchenTable", g, new Vector3(6f, y + 0.75f, 7.5f), new Vector3(1.0f, 0.05f, 1.2f), m.DarkWood);
         kit.Block("DiningTable", g, new Vector3(-3.5f, y + 0.75f, 7.3f), new Vector3(2.2f, 0.06f, 1.1f), m.DarkWood);
         kit.Block("DiningTableBase", g, new Vector3(-3.5f, y + 0.36f, 7.3f), new Vector3(0.3f, 0.72f, 0.3f), m.DarkWood);

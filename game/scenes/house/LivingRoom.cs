@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -8,6 +9,11 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>The living room, on the ground floor behind the front door, and the porch outside it.</summary>
 public static class LivingRoom
 {
+    /// <summary>The radio station that carries the signal, and what it keeps repeating.</summary>
+    public const int MorseStation = 1;
+
+    public const string MorseMessage = "KEY IN THE HUTCH  GATE TO STREET  HIDE IN SEWER";
+
     public static Transform Build(HouseKit kit, Transform root)
     {
         var m = kit.Materials;
@@ -19,8 +25,21 @@ public static class LivingRoom
         kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.9f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);
         kit.Block("TvStand", g, new Vector3(-3.5f, y + 0.3f, -3.6f), new Vector3(1.6f, 0.6f, 0.5f), m.DarkWood);
         kit.Block("Armchair", g, new Vector3(-6.6f, y + 0.4f, 1.5f), new Vector3(0.9f, 0.8f, 0.9f), m.Fabric);
-        kit.Block("Aquarium", g, new Vector3(0.55f, y + 0.95f, -2.5f), new Vector3(0.5f, 0.5f, 1.2f), m.WindowGlass, collide: true);
-        kit.Block("AquariumStand", g, new Vector3(0.55f, y + 0.35f, -2.5f), new Vector3(0.5f, 0.7f, 1.2f), m.DarkWood);
+        var r = kit.Runtime;
+        TVPrefab.Create(r, g, new Vector3(-3.5f, y + 0.6f, -3.6f), 0,
+            [kit.Sound("tv_static"), kit.Sound("tv_test_tone"), kit.Sound("tv_voice"), kit.Sound("tv_music")], makeButton: kit.MakeButton);
+        kit.Block("SideTable", g, new Vector3(-7.5f, y + 0.35f, -1.2f), new Vector3(0.6f, 0.7f, 0.6f), m.DarkWood);
+        RadioPrefab.Create(r, g, new Vector3(-7.5f, y + 0.7f, -1.2f), 90,
+            [kit.Sound("radio_0"), kit.Sound("morse_tone"), kit.Sound("radio_1"), kit.Sound("radio_2")], makeButton: kit.MakeButton,
+            prepareStation: (station, i) =>
+            {
+                if (i == MorseStation) station.Add<Enemy.Morse>().message = MorseMessage;
+            });
+        kit.Block("GramophoneTable", g, new Vector3(-0.1f, y + 0.4f, 2.9f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
+        GramophonePrefab.Create(r, g, new Vector3(-0.1f, y + 0.8f, 2.9f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
+        MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.9f), 180, kit.Sound("music_box_loop"));
+        CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), makeButton: kit.MakeButton);
+        AquariumPrefab.Create(r, g, new Vector3(0.55f, y, -2.5f));
         kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);
         kit.Lamp("LivingLamp", g, new Vector3(-3.5f, y + 2.6f, 0f), new Color(1f, 0.76f, 0.5f), range: 7.5f);
         kit.Lamp("FloorLamp", g, new Vector3(-7.4f, y + 1.5f, 2.8f), new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);

@@ -15,6 +15,7 @@ namespace Ashlane.Game.Scenes.Prefabs;
 public static class PlayerPrefab
 {
     public const string Tag = "Player";
+    public const string CameraName = "Main Camera";
 
     /// <summary>Draw order of the screen quads: the cursor under the blood, the fade over everything.</summary>
     private const int CursorOrder = 10, GameOverOrder = 20, BloodOrder = 30, FadeOrder = 100;
@@ -32,7 +33,7 @@ public static class PlayerPrefab
         var feet = r.Create("Feet", player.Transform);
         feet.Add<AudioSource>();
 
-        var cam = r.Create("Main Camera", player.Transform, new Vector3(0, controller.Height, 0));
+        var cam = r.Create(CameraName, player.Transform, new Vector3(0, controller.Height, 0));
         cam.Tag = Camera.MainCameraTag;
         var camera = cam.Add<Camera>();
         camera.FieldOfView = 60;

@@ -127,7 +127,12 @@ public class DestroyAndCopyTests
         Assert.InRange(load.Progress, 0.01f, 0.89f);
         Assert.Equal("Title", host.Runtime.Scenes.ActiveScene);
         gate.Set();
-        Assert.True(host.StepUntil(() => load.Progress >= 0.9f, 600));
+        // Headless frames take no real time: give the loading thread a moment between them.
+        Assert.True(host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return load.Progress >= 0.9f;
+        }, 5000));
         Assert.False(load.IsDone);
         Assert.True(host.StepUntil(() => load.IsDone, 5));
         Assert.Equal("Main", host.Runtime.Scenes.ActiveScene);

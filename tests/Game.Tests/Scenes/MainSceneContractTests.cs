@@ -94,4 +94,24 @@ public sealed class MainSceneContractTests : IDisposable
             Assert.True(minX >= Plan.StreetEast - 0.2f, $"'{b.Object.Path}' reaches into the street");
         }
     }
+
+    [Fact]
+    public void TheScript_SitsOnTheObjectNamedScene_WithEveryReferenceSet()
+    {
+        var logic = r.Find(Game.Enemy.GameLogic.SceneObjectName)!.Get<Game.Enemy.GameLogic>()!;
+        foreach (var f in typeof(Game.Enemy.GameLogic).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            Assert.True(f.GetValue(logic) is not null, $"GameLogic.{f.Name} is not set");
+        Assert.NotNull(logic.slidingKey!.Get<Item>());
+        Assert.Contains(r.Objects, o => o.Get<Game.Enemy.Trap>() is not null && o.Get<Item>() is not null);
+        // The street and the sewer stay where the script's coordinates expect them.
+        Assert.True(logic.clownStreet!.Position.X < -18f && logic.clownStreet.Position.Y > -5f);
+        Assert.InRange(logic.clownSewer!.Position.Y, -12f, -6f);
+    }
+
+    [Fact]
+    public void EveryItemCollider_BelongsToAnItem_OnItselfOrItsThirdAncestor()
+    {
+        foreach (var o in r.Objects.Where(o => o.Tag == "Item" && o.Get<Collider>() is not null))
+            Assert.True(o.Get<Item>() is not null || o.Transform.Parent?.Parent?.Parent?.Object.Get<Item>() is not null, $"'{o.Path}' has no item");
+    }
 }

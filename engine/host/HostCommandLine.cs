@@ -1,0 +1,113 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Ashlane.Engine.Host;
+
+/// <summary>
+/// The command line every host takes: <c>--scene --frames --fixed-dt --screenshot --input --record --settings --seed
+/// --size --trace --bench --headless</c>. An unknown option or a malformed value is reported on the error stream
+/// and gives exit code 2; <c>--help</c> prints the usage and gives 0.
+/// </summary>
+public sealed class HostCommandLine
+{
+    /// <summary>The exit code of a command line that cannot be used.</summary>
+    public const int UsageError = 2;
+
+    private readonly RootCommand root;
+    private readonly Option<string?> scene = new("--scene") { Description = "Start this scene instead of the first of the build", HelpName = "NAME" };
+    private readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private readonly Option<float?> fixedDt = new("--fixed-dt") { Description = "Every frame lasts S seconds (repeatable runs)", HelpName = "S" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after the last frame", HelpName = "FILE" };
+    private readonly Option<string?> input = new("--input") { Description = "Replay an input file instead of the devices", HelpName = "FILE" };
+    private readonly Option<string?> record = new("--record") { Description = "Record the live input to an input file", HelpName = "FILE" };
+    private readonly Option<string?> settings = new("--settings") { Description = "Use this settings file", HelpName = "PATH" };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random draws", HelpName = "N" };
+    private readonly Option<string?> size = new("--size") { Description = "Window size in pixels (default 1024x768)", HelpName = "WxH" };
+    private readonly Option<string?> trace = new("--trace") { Description = "Write scene loads, messages, sounds and log lines as JSON lines", HelpName = "FILE" };
+    private readonly Option<bool> bench = new("--bench") { Description = "Time the frames and print min, median and p99 frame time" };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound card (replays, CI)" };
+
+    public HostCommandLine(string description)
+    {
+        // Validators read the token themselves: a value that did not parse already has its own error.
+        frames.Validators.Add(r =>
+        {
+            if (Token(r) is { } t && int.TryParse(t, CultureInfo.InvariantCulture, out var n) && n < 1) r.AddError("--frames must be at least 1");
+        });
+        fixedDt.Validators.Add(r =>
+        {
+            if (Token(r) is { } t && float.TryParse(t, CultureInfo.InvariantCulture, out var v) && !(v > 0 && v <= 1))
+                r.AddError("--fixed-dt must be a frame time in seconds above 0 and at most 1");
+        });
+        size.Validators.Add(r =>
+        {
+            if (Token(r) is { } v && !TryParseSize(v, out _, out _))
+                r.AddError($"--size '{v}' is not a window size such as 1024x768 (each side 64 to 16384)");
+        });
+        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, input, record, settings, seed, size, trace, bench, headless };
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and, when they are usable, calls <paramref name="run"/> with them and returns its
+    /// exit code. Errors go to <paramref name="error"/> (the error stream by default) with exit code 2.
+    /// </summary>
+    public int Run(string[] args, Func<HostOptions, int> run, TextWriter? error = null, TextWriter? output = null)
+    {
+        error ??= Console.Error;
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"ashlane: {e.Message}");
+            error.WriteLine("ashlane: see --help for the options");
+            return UsageError;
+        }
+        // The root has no action of its own: one here is --help or --version asking to print.
+        if (result.Action is not null)
+            return result.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = error });
+        return run(ToOptions(result));
+    }
+
+    /// <summary>The options of a usable command line, or null (with the errors) when it is not usable.</summary>
+    public HostOptions? TryParse(string[] args, out IReadOnlyList<string> errors)
+    {
+        var result = root.Parse(args);
+        errors = result.Errors.Select(e => e.Message).ToList();
+        return errors.Count == 0 ? ToOptions(result) : null;
+    }
+
+    private HostOptions ToOptions(ParseResult r)
+    {
+        int w = HostOptions.DefaultWidth, h = HostOptions.DefaultHeight;
+        if (r.GetValue(size) is { } s) TryParseSize(s, out w, out h);
+        return new HostOptions
+        {
+            Scene = r.GetValue(scene),
+            Frames = r.GetValue(frames),
+            FixedFrameTime = r.GetValue(fixedDt),
+            Screenshot = r.GetValue(screenshot),
+            Input = r.GetValue(input),
+            Record = r.GetValue(record),
+            Settings = r.GetValue(settings),
+            Seed = r.GetValue(seed),
+            Width = w,
+            Height = h,
+            Trace = r.GetValue(trace),
+            Bench = r.GetValue(bench),
+            Headless = r.GetValue(headless),
+        };
+    }
+
+    private static string? Token(OptionResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
+
+    /// <summary>Reads "WxH" (also "W×H" or "W,H"), each side 64 to 16384 pixels.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split(['x', 'X', '×', ','], StringSplitOptions.TrimEntries);
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

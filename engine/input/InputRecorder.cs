@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Ashlane.Engine.Input;
+
+/// <summary>
+/// Passes another device's input through and writes it as an input file (<see cref="InputScript"/>'s format): key,
+/// pointer button and pad button changes, pointer motion, and the free pointer's position when it moves. Stick
+/// deflections have no line in the format and are not recorded. The file is written as the game runs and
+/// completed by <see cref="Dispose"/>.
+/// </summary>
+public sealed class InputRecorder : IInputDevice, IDisposable
+{
+    private readonly IInputDevice inner;
+    private readonly TextWriter writer;
+    private readonly RawInput last = new();
+    private bool captured;
+    private bool disposed;
+
+    /// <summary>Records <paramref name="inner"/> into <paramref name="writer"/>, starting with the run's seed and frame time if given.</summary>
+    public InputRecorder(IInputDevice inner, TextWriter writer, int? seed = null, float? frameTime = null)
+    {
+        this.inner = inner;
+        this.writer = writer;
+        writer.Write("# recorded input\n");
+        var header = new InputScript { Seed = seed, FrameTime = frameTime };
+        writer.Write(header.Format());
+    }
+
+    public int EventCount { get; private set; }
+
+    public void Poll(RawInput frame, long frameNumber)
+    {
+        inner.Poll(frame, frameNumber);
+        if (disposed) return;
+        for (var i = 0; i < RawInput.KeyCount; i++)
+        {
+            if (frame.Keys[i] == last.Keys[i]) continue;
+            if (Enum.IsDefined((Key)i)) Write(new InputEvent(frameNumber, InputEventKind.Key, Key: (Key)i, Down: frame.Keys[i]));
+        }
+        for (var i = 0; i < frame.PointerButtons.Length; i++)
+            if (frame.PointerButtons[i] != last.PointerButtons[i])
+                Write(new InputEvent(frameNumber, InputEventKind.Button, Button: (PointerButton)i, Down: frame.PointerButtons[i]));
+        for (var i = 0; i < frame.PadButtons.Length; i++)
+            if (frame.PadButtons[i] != last.PadButtons[i] && Enum.IsDefined((PadButton)i))
+                Write(new InputEvent(frameNumber, InputEventKind.Pad, Pad: (PadButton)i, Down: frame.PadButtons[i]));
+        if (frame.PointerDelta != Vector2.Zero)
+            Write(new InputEvent(frameNumber, InputEventKind.Mouse, X: frame.PointerDelta.X, Y: frame.PointerDelta.Y));
+        if (!captured && frame.PointerPosition != last.PointerPosition)
+            Write(new InputEvent(frameNumber, InputEventKind.Pointer, X: frame.PointerPosition.X, Y: frame.PointerPosition.Y));
+        last.CopyHeldFrom(frame);
+        last.PointerPosition = frame.PointerPosition;
+        if (frameNumber % 120 == 0) writer.Flush();
+    }
+
+    private void Write(in InputEvent e)
+    {
+        writer.Write(InputScript.FormatEvent(e));
+        writer.Write('\n');
+        EventCount++;
+    }
+
+    public void SetPointerCaptured(bool value)
+    {
+        captured = value;
+        inner.SetPointerCaptured(value);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        writer.Flush();
+        writer.Dispose();
+    }
+}

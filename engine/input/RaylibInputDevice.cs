@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ashlane.Engine.Input;
+
+/// <summary>
+/// The window's keyboard, mouse and first gamepad, read through raylib once per frame. Our <see cref="Key"/> values are
+/// raylib's key codes. While the pointer is captured the cursor is hidden and motion is raw; the motion of the first
+/// frame after the window regains focus is dropped, since it can jump. Needs the window to be open.
+/// </summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    private static readonly (GamepadButton from, PadButton to)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, PadButton.South), (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West), (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleLeft, PadButton.Back), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    ];
+
+    private bool captured;
+    private bool focused = true;
+
+    /// <summary>
+    /// Reads extra gamepad mappings (SDL's text format) from the SDL_GAMECONTROLLERCONFIG environment variable, if set,
+    /// for pads the built-in list does not know.
+    /// </summary>
+    public RaylibInputDevice()
+    {
+        var mappings = Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG");
+        if (!string.IsNullOrWhiteSpace(mappings)) Raylib.SetGamepadMappings(mappings);
+    }
+
+    /// <summary>The gamepad read (0 is the first one connected).</summary>
+    public int Gamepad { get; set; }
+
+    public void Poll(RawInput frame, long frameNumber)
+    {
+        foreach (var k in Keys) frame.Keys[(int)k] = Raylib.IsKeyDown((KeyboardKey)k);
+        frame.PointerButtons[(int)PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerButtons[(int)PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.PointerButtons[(int)PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        var nowFocused = Raylib.IsWindowFocused();
+        var delta = Raylib.GetMouseDelta();
+        if (nowFocused && !focused) delta = Vector2.Zero;
+        focused = nowFocused;
+        frame.PointerDelta = float.IsFinite(delta.X) && float.IsFinite(delta.Y) ? delta : Vector2.Zero;
+        frame.PointerPosition = Raylib.GetMousePosition();
+
+        frame.ForcedAxes.Clear();
+        frame.PadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        if (frame.PadConnected)
+        {
+            frame.LeftStick = new Vector2(Axis(GamepadAxis.LeftX), Axis(GamepadAxis.LeftY));
+            frame.RightStick = new Vector2(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
+            foreach (var (from, to) in PadMap) frame.PadButtons[(int)to] = Raylib.IsGamepadButtonDown(Gamepad, from);
+        }
+        else
+        {
+            frame.LeftStick = frame.RightStick = Vector2.Zero;
+            Array.Clear(frame.PadButtons);
+        }
+    }
+
+    private float Axis(GamepadAxis axis)
+    {
+        var v = Raylib.GetGamepadAxisMovement(Gamepad, axis);
+        return float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+    }
+
+    public void SetPointerCaptured(bool value)
+    {
+        if (captured == value) return;
+        captured = value;
+        if (value) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Ashlane.Engine.Render.Raylib;
+
+// Choosing the nearest lights for each object and sending them only when the choice changes.
+public sealed partial class RaylibRenderer
+{
+    private readonly List<LightData> lightData = new();
+    private readonly int[] chosen = new int[LitShader.MaxLights];
+    private readonly float[] chosenDistance = new float[LitShader.MaxLights];
+    private readonly int[] uploaded = new int[LitShader.MaxLights];
+    private readonly LightData[] uploadBuffer = new LightData[LitShader.MaxLights];
+    private int uploadedCount = -1;
+
+    private void PrepareLights(RenderWorld world)
+    {
+        lightData.Clear();
+        foreach (var l in world.Lights)
+        {
+            if (!l.IsActiveAndEnabled || !(l.Intensity > 0) || !(l.Range > 0)) continue;
+            lightData.Add(LightData.From(l));
+        }
+    }
+
+    private void ResetLightState() => uploadedCount = -1;
+
+    /// <summary>The nearest lights (at most eight) whose range reaches the box, nearest first.</summary>
+    private void ChooseLights(in BoundingBox bounds)
+    {
+        var count = 0;
+        for (var i = 0; i < lightData.Count; i++)
+        {
+            var pr = lightData[i].PositionRange;
+            var p = new Vector3(pr.X, pr.Y, pr.Z);
+            var d = Vector3.Distance(p, Vector3.Clamp(p, bounds.Min, bounds.Max));
+            if (d >= pr.W) continue;
+            // Insert by distance into the short list.
+            var at = count < chosen.Length ? count : chosen.Length;
+            while (at > 0 && chosenDistance[at - 1] > d) at--;
+            if (at >= chosen.Length) continue;
+            var last = Math.Min(count, chosen.Length - 1);
+            for (var k = last; k > at; k--)
+            {
+                chosen[k] = chosen[k - 1];
+                chosenDistance[k] = chosenDistance[k - 1];
+            }
+            chosen[at] = i;
+            chosenDistance[at] = d;
+            if (count < chosen.Length) count++;
+        }
+        if (count == uploadedCount && chosen.AsSpan(0, count).SequenceEqual(uploaded.AsSpan(0, count))) return;
+        for (var k = 0; k < count; k++)
+        {
+            uploaded[k] = chosen[k];
+            uploadBuffer[k] = lightData[chosen[k]];
+        }
+        uploadedCount = count;
+        shader.SetLights(uploadBuffer.AsSpan(0, count));
+    }
+}

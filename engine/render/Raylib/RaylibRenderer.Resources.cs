@@ -1,0 +1,102 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ashlane.Engine.Render.Raylib;
+
+// Meshes and textures on the graphics card: uploaded on first use, again when their version grows, and released
+// once no camera has drawn them for a while (a scene load leaves its meshes behind).
+public sealed unsafe partial class RaylibRenderer
+{
+    private const int EvictEveryFrames = 300;
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+
+    private sealed class GpuTexture
+    {
+        public Texture2D Texture;
+        public int Version;
+        public long LastUsedFrame;
+    }
+
+    /// <summary>Meshes and textures held on the card now.</summary>
+    public int UploadedMeshes => meshes.Count;
+
+    public int UploadedTextures => textures.Count;
+
+    private GpuMesh GpuOf(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version)
+        {
+            gpu?.Dispose();
+            gpu = GpuMesh.Upload(mesh);
+            meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    private Texture2D TextureOf(Material m)
+    {
+        if (m.MainTexture is not { } tex) return WhiteTexture;
+        if (!textures.TryGetValue(tex, out var gpu))
+        {
+            gpu = new GpuTexture { Texture = Upload(tex), Version = tex.Version };
+            textures[tex] = gpu;
+        }
+        else if (gpu.Version != tex.Version)
+        {
+            RL.UnloadTexture(gpu.Texture);
+            gpu.Texture = Upload(tex);
+            gpu.Version = tex.Version;
+        }
+        gpu.LastUsedFrame = frame;
+        return gpu.Texture;
+    }
+
+    private static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static Texture2D Upload(Texture tex)
+    {
+        uint id;
+        fixed (byte* p = tex.Pixels) id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var t = new Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RL.SetTextureFilter(t, tex.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureWrap(t, tex.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return t;
+    }
+
+    private void EvictUnused()
+    {
+        if (frame % EvictEveryFrames != 0) return;
+        var before = frame - EvictAfterFrames;
+        foreach (var (mesh, gpu) in meshes.Where(p => p.Value.LastUsedFrame < before).ToList())
+        {
+            gpu.Dispose();
+            meshes.Remove(mesh);
+        }
+        foreach (var (tex, gpu) in textures.Where(p => p.Value.LastUsedFrame < before).ToList())
+        {
+            RL.UnloadTexture(gpu.Texture);
+            textures.Remove(tex);
+        }
+        foreach (var t in texts.Where(p => !p.Key.IsAlive).Select(p => p.Key).ToList()) texts.Remove(t);
+    }
+
+    private void ReleaseAll()
+    {
+        foreach (var gpu in meshes.Values) gpu.Dispose();
+        meshes.Clear();
+        foreach (var gpu in textures.Values) RL.UnloadTexture(gpu.Texture);
+        textures.Clear();
+        ClearStatic();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Ashlane.Engine.Render.Raylib;
+
+// Static renderers merged per material, layer and 8-metre cell, so a house of hundreds of pieces costs a few dozen
+// draws. Cells keep each batch small enough that its nearest eight lights are the right ones.
+public sealed partial class RaylibRenderer
+{
+    private const float CellSize = 8f;
+
+    private readonly List<StaticBatch> staticBatches = new();
+    private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
+    private long staticSignature;
+    private int staticCount = -1;
+
+    private sealed class StaticBatch
+    {
+        public required Material Material;
+        public required int Layer;
+        public required GpuMesh Gpu;
+        public required BoundingBox Bounds;
+        public float Radius;
+    }
+
+    private static bool Mergeable(MeshRenderer r) =>
+        r.Static && r.IsAlive && r.Mesh is { TriangleCount: > 0 } && r.SharedMaterial is { Blend: BlendMode.Opaque, Overlay: false };
+
+    /// <summary>
+    /// Rebuilds the batches when the set of static renderers changed: which renderers, their meshes' versions and
+    /// their materials. Checked every frame; it costs a pass over the renderer list and no allocation.
+    /// </summary>
+    private void UpdateStatic(RenderWorld world)
+    {
+        long signature = 17;
+        var count = 0;
+        if (MergeStatic)
+        {
+            foreach (var r in world.Renderers)
+            {
+                if (!Mergeable(r)) continue;
+                count++;
+                signature = signature * 31 + RuntimeHelpers.GetHashCode(r);
+                signature = signature * 31 + RuntimeHelpers.GetHashCode(r.SharedMaterial!) + r.Mesh!.Version;
+                signature = signature * 31 + r.Object.Layer;
+            }
+        }
+        if (count == staticCount && signature == staticSignature) return;
+        staticCount = count;
+        staticSignature = signature;
+        ClearStatic();
+        if (count == 0) return;
+
+        var groups = new Dictionary<(Material, int, int, int, int), List<(Mesh, Matrix4x4)>>();
+        foreach (var r in world.Renderers)
+        {
+            if (!Mergeable(r)) continue;
+            var model = r.Object.Transform.LocalToWorld;
+            var c = r.Mesh!.Bounds.Transformed(model).Center / CellSize;
+            var key = (r.SharedMaterial!, r.Object.Layer, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+            list.Add((r.Mesh, model));
+            batched.Add(r);
+        }
+        foreach (var ((m, layer, _, _, _), parts) in groups)
+        {
+            var mesh = MeshFactory.Merge(parts, $"Static {m.Name}");
+            var bounds = mesh.Bounds;
+            staticBatches.Add(new StaticBatch
+            {
+                Material = m,
+                Layer = layer,
+                Gpu = GpuMesh.Upload(mesh),
+                Bounds = bounds,
+                Radius = bounds.Size.Length() * 0.5f,
+            });
+        }
+        Stats.StaticBatches = staticBatches.Count;
+    }
+
+    private void ClearStatic()
+    {
+        foreach (var b in staticBatches) b.Gpu.Dispose();
+        staticBatches.Clear();
+        batched.Clear();
+        Stats.StaticBatches = 0;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+
+namespace Ashlane.Game.Atmosphere;
+
+/// <summary>A ring on water: grows from nothing to <see cref="size"/> at <see cref="speed"/> while it fades out, then is gone.</summary>
+public sealed class Ripple : Behaviour
+{
+    public float speed;
+    public float size;
+
+    private float scale;
+
+    protected override void OnCreate() => Transform.LocalScale = Vector3.Zero;
+
+    protected override void OnLateStep()
+    {
+        if (scale >= 1)
+        {
+            Runtime.Destroy(Object);
+            return;
+        }
+        scale = Math.Clamp(scale + speed * Time.DeltaTime, 0f, 1f);
+        Transform.LocalScale = new Vector3(scale * size);
+        Object.Get<MeshRenderer>()!.Material!.SetColor(Material.TintColorProperty, new Color(0.2f, 0.2f, 0.2f, 0.2f * (1 - scale)));
+    }
+}

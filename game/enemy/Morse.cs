@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Text;
+using Ashlane.Engine.Audio;
+using Ashlane.Engine.Core;
+
+namespace Ashlane.Game.Enemy;
+
+/// <summary>
+/// Beeps <see cref="message"/> in Morse code on this object's audio source, over and over: the source is keyed on
+/// and off symbol by symbol (or off and on, when <see cref="offByDefault"/> is false).
+/// </summary>
+public sealed class Morse : Behaviour
+{
+    public string message = "";
+    public bool offByDefault;
+
+    private AudioSource? morseObject;
+    private readonly float dotDelay = 0.1f;
+    private readonly float dashDelay = 0.2f;
+    private readonly float wordDelay = 0.1f;
+    private readonly float letterDelay = 0.02f;
+
+    private static readonly Dictionary<char, string> Codes = new()
+    {
+        ['A'] = ".-", ['B'] = "-...", ['C'] = "-.-.", ['D'] = "-..", ['E'] = ".", ['F'] = "..-.",
+        ['G'] = "--.", ['H'] = "....", ['I'] = "..", ['J'] = ".---", ['K'] = "-.-", ['L'] = ".-..",
+        ['M'] = "--", ['N'] = "-.", ['O'] = "---", ['P'] = ".--.", ['Q'] = "--.-", ['R'] = ".-.",
+        ['S'] = "...", ['T'] = "-", ['U'] = "..-", ['V'] = "...-", ['W'] = ".--", ['X'] = "-..-",
+        ['Y'] = "-.--", ['Z'] = "--..",
+        ['0'] = "-----", ['1'] = ".----", ['2'] = "..---", ['3'] = "...--", ['4'] = "....-",
+        ['5'] = ".....", ['6'] = "-....", ['7'] = "--...", ['8'] = "---..", ['9'] = "----.",
+        [' '] = " ",
+    };
+
+    protected override void OnCreate()
+    {
+        morseObject = Object.Get<AudioSource>()!;
+        morseObject.Volume = 0;
+        morseObject.Enabled = !offByDefault;
+        var code = TranslateMessage((message ?? "").ToUpperInvariant());
+        // Nothing in the message can be sent: the source stays at rest rather than restarting an empty signal
+        // without end.
+        if (code.Length == 0)
+        {
+            Log.Warning($"'{Object.Path}': Morse message \"{message}\" has nothing to send");
+            return;
+        }
+        StartRoutine(PlayMorseMessage(code));
+    }
+
+    private static string TranslateMessage(string message)
+    {
+        var result = new StringBuilder();
+        foreach (var c in message)
+            if (Codes.TryGetValue(c, out var code)) result.Append(code);
+        return result.ToString();
+    }
+
+    private IEnumerator PlayMorseMessage(string message)
+    {
+        if (message.Length == 0) yield break;
+        var i = 0;
+        while (true)
+        {
+            if (i >= message.Length)
+            {
+                StartRoutine(PlayMorseMessage(message));
+                yield break;
+            }
+            yield return Wait.Seconds(letterDelay);
+            switch (message[i])
+            {
+                case '.':
+                    Keyed();
+                    yield return Wait.Seconds(dotDelay);
+                    Rest();
+                    break;
+                case '-':
+                    Keyed();
+                    yield return Wait.Seconds(dashDelay);
+                    Rest();
+                    break;
+                case ' ':
+                    Rest();
+                    yield return Wait.Seconds(wordDelay);
+                    break;
+            }
+            i++;
+        }
+    }
+
+    private void Keyed() => morseObject!.Enabled = offByDefault;
+
+    private void Rest() => morseObject!.Enabled = !offByDefault;
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+
+namespace Ashlane.Game.Scenes;
+
+/// <summary>
+/// The benchmark's reference: 400 boxes in a 20 × 20 grid, each drawn on its own (not static) with the lit shader,
+/// eight point lights, fog, and a camera turning at eye height in the middle. Data only.
+/// </summary>
+public static class ReferenceScene
+{
+    public const int BoxCount = 400;
+
+    public static void Build(Runtime rt)
+    {
+        var settings = rt.Render.Settings;
+        settings.Ambient = new Color(0.08f, 0.08f, 0.1f);
+        settings.Fog = true;
+        settings.FogColor = new Color(0.03f, 0.03f, 0.05f);
+        settings.FogStart = 4f;
+        settings.FogEnd = 24f;
+
+        var cube = MeshFactory.Box(new Vector3(0.6f, 0.6f, 0.6f));
+        var material = new Material("Box", new Color(0.7f, 0.7f, 0.7f));
+        for (var i = 0; i < BoxCount; i++)
+        {
+            var x = i % 20;
+            var z = i / 20;
+            var o = rt.Create($"Box {i}", null, new Vector3((x - 9.5f) * 1.6f, 0.3f + (x * 7 + z * 3) % 5 * 0.4f, (z - 9.5f) * 1.6f));
+            o.Transform.LocalEulerAngles = new Vector3(0, (x * 37 + z * 11) % 90, 0);
+            var r = o.Add<MeshRenderer>();
+            r.Mesh = cube;
+            r.SharedMaterial = material;
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i / 8f * MathF.Tau;
+            var light = rt.Create($"Light {i}", null, new Vector3(MathF.Sin(a) * 7f, 2.5f, MathF.Cos(a) * 7f)).Add<Light>();
+            light.Color = new Color(0.5f + 0.5f * MathF.Sin(a), 0.6f, 0.5f + 0.5f * MathF.Cos(a));
+            light.Intensity = 1.8f;
+            light.Range = 9f;
+        }
+        var camera = rt.Create("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0, 1.7f, 0);
+        camera.Add<Camera>();
+        camera.Add<SlowTurn>().DegreesPerSecond = 20f;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+using Ashlane.Engine.Render;
+using Ashlane.Game.Enemy;
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Player;
+using Ashlane.Game.Scenes.Prefabs;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>
+/// The way out, as one chain: the key in the box on the nightstand opens the bedroom; the bathroom cabinet's drawer
+/// shows the study key; the study desk holds the cellar key; in the cellar the crank put on the boiler shows the
+/// sliding key, which opens the garden doors; the hutch holds the gate key; the gate lets out to the street, the
+/// manhole down to the sewer, and the bait in the cell springs the trap. Also the doors, windows, blinds and
+/// switches along the way, which the house's script watches.
+/// </summary>
+public static class Route
+{
+    /// <summary>What the house's script needs to know of the route.</summary>
+    public sealed record Parts(
+        SceneObject SlidingKey, Transform FrontDoor, Transform DiningDoor, Transform KitchenDoor, Blinds BathroomBlind,
+        Interact BathroomWindow, Interact StudyDoor, Interact CellDoor);
+
+    public static Parts Build(HouseKit kit, Transform level)
+    {
+        var r = kit.Runtime;
+        var g = kit.Group("Route", level);
+        var doorSounds = new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle"), kit.Sound("ajar_click"),
+            kit.Sound("door_open_0"), kit.Sound("door_close_0"));
+        var drawerSounds = new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle"), null,
+            kit.Sound("drawer_open"), kit.Sound("drawer_close"));
+        var windowSounds = new OpenableSounds(null, kit.Sound("locked_rattle"), null, kit.Sound("window_open"), kit.Sound("window_close"));
+        var brass = new Color(0.78f, 0.62f, 0.3f);
+
+        // Bedroom: a wooden box on the nightstand, the key inside it; the nightstand's drawer opens once.
+        DrawerPrefab.Build(g, new Vector3(-5.75f, Upper, -3.55f), 0, sounds: drawerSounds, singleUse: true, name: "Nightstand",
+            width: 0.5f, height: 0.6f, depth: 0.42f);
+        var box = ItemPrefab.Create(r, g, "KeepsakeBox", new Vector3(-5.75f, Upper + 0.64f, -3.5f),
+            MeshFactory.Box(new Vector3(0.2f, 0.07f, 0.14f)), kit.Materials.DarkWood, Item.Type.Standard, Item.MaterialType.Small, 0.05f);
+        var bedroomKey = ItemPrefab.Key(r, g, "BedroomKey", new Vector3(-5.75f, Upper + 0.68f, -3.5f), brass, inside: box.Transform);
+        bedroomKey.Object.Get<Collider>()!.Enabled = false; // found by looking into the box, not through it
+        DoorPrefab.Build(g, new Vector3(HallWest, Upper, 0f), 90, sounds: doorSounds, lockedWith: bedroomKey.Object, name: "BedroomDoor");
+
+        // Upstairs: the child's room and the bathroom are open; the study is locked.
+        DoorPrefab.Build(g, new Vector3(HallWest, Upper, 7f), 90, sounds: doorSounds, name: "ChildRoomDoor");
+        DoorPrefab.Build(g, new Vector3(HallEast, Upper, 0f), 90, sounds: doorSounds, name: "BathroomDoor");
+        var cabinet = DrawerPrefab.Build(g, new Vector3(5.5f, Upper, -3.6f), 0, sounds: drawerSounds, name: "BathroomCabinet",
+            width: 1.0f, height: 0.9f, depth: 0.5f);
+        var studyKey = ItemPrefab.Key(r, cabinet.Transform.Find(DrawerPrefab.DrawerName), "StudyKey",
+            new Vector3(5.5f, Upper + 0.82f, -3.45f), new Color(0.6f, 0.62f, 0.66f));
+        studyKey.Object.SetActive(false);
+        DrawerPrefab.InteractOf(cabinet).enableOnUse = studyKey.Object;
+        var study = DoorPrefab.Build(g, new Vector3(HallEast, Upper, 7f), 90, sounds: doorSounds, lockedWith: studyKey.Object, name: "StudyDoor");
+
+        var window = WindowPrefab.Build(g, new Vector3(East, Upper + 0.9f, -0.25f), 270, sounds: windowSounds, name: "BathroomWindow",
+            width: 1.1f, height: 1.2f);
+        var blind = BlindsPrefab.Build(g, new Vector3(East - 0.14f, Upper + 0.9f, -0.25f), 90, Blinds.Type.Vertical, open: false,
+            kit.Sound("light_switch"), "BathroomBlind", width: 1.1f, height: 1.2f);
+        BlindsPrefab.Build(g, new Vector3(West + 0.14f, Upper + 0.9f, -1f), 270, Blinds.Type.Horizontal, open: false,
+            kit.Sound("light_switch"), "BedroomBlind", width: 1.1f, height: 1.2f);
+
+        // The cellar key lies on the study desk, by the lamp.
+        var cellarKey = ItemPrefab.Key(r, g, "CellarKey", new Vector3(5.9f, Upper + 0.43f, 10.2f), new Color(0.45f, 0.35f, 0.25f));
+
+        // Ground floor: the cellar door is locked; the kitchen is open; the front door opens on the porch.
+        DoorPrefab.Build(g, new Vector3(HallEast, Ground, 0f), 90, sounds: doorSounds, lockedWith: cellarKey.Object, name: "CellarDoor");
+        DoorPrefab.Build(g, new Vector3(HallEast, Ground, 7f), 90, sounds: doorSounds, name: "KitchenHallDoor");
+        var front = DoorPrefab.Build(g, new Vector3(West, Ground, FrontDoor.Z), 90, sounds: doorSounds, name: "FrontDoor", width: 1.0f);
+
+        // Cellar: the crank carried to the boiler shows the sliding key on the shelf beside it.
+        var slidingKey = ItemPrefab.Key(r, g, "SlidingKey", new Vector3(-6.4f, Cellar + 1.35f, -1.9f), new Color(0.85f, 0.75f, 0.35f));
+        slidingKey.Object.SetActive(false);
+        kit.Block("KeyShelf", g, new Vector3(-6.4f, Cellar + 1.3f, -1.9f), new Vector3(0.5f, 0.04f, 0.25f), kit.Materials.DarkWood);
+        var boilerPlace = Place(r, g, "BoilerSocket", new Vector3(-6.15f, Cellar + 1.0f, -2.8f), slidingKey.Object);
+        var benchPlace = Place(r, g, "Workbench", new Vector3(-1f, Cellar + 0.95f, 10.4f), null);
+        ItemPrefab.Create(r, g, "Crank", new Vector3(-4f, Cellar + 0.85f, 3f), MeshFactory.Box(new Vector3(0.35f, 0.05f, 0.05f)),
+            kit.Materials.Metal, Item.Type.Carry, Item.MaterialType.Metal, 0.2f, hints: [boilerPlace, benchPlace]);
+
+        // The garden doors open with the sliding key.
+        var dining = DoorPrefab.Build(g, new Vector3(DiningDoor.X, Ground, North), 0, sounds: doorSounds, lockedWith: slidingKey.Object,
+            name: "DiningGardenDoor", width: 1.0f);
+        var kitchen = DoorPrefab.Build(g, new Vector3(KitchenDoor.X, Ground, North), 0, sounds: doorSounds, lockedWith: slidingKey.Object,
+            name: "KitchenGardenDoor", width: 1.0f);
+
+        // The gate: a chain holds it shut until the padlock on it drops off; the key hangs on the hutch.
+        var gateKey = ItemPrefab.Key(r, g, "GateKey", RabbitHutch + new Vector3(0.3f, 0.62f, 0.45f), new Color(0.5f, 0.45f, 0.4f));
+        DoorPrefab.Build(g, new Vector3(GardenWest, Ground, GardenGate.Z), 90, sounds: doorSounds, name: "GardenGate", width: 1.2f);
+        var chain = kit.Block("GateChain", g, new Vector3(GardenWest + 0.12f, Ground + 1.0f, GardenGate.Z), new Vector3(0.04f, 0.5f, 1.3f),
+            kit.Materials.Metal);
+        PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain.Get<Collider>(),
+            new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle")));
+
+        // The sewer cell and its bait.
+        var cell = DoorPrefab.Build(g, new Vector3(Cell.X, SewerFloor, Sewer.CellWallZ), 0, sounds: doorSounds, name: "CellDoor", width: 1.0f);
+        var bait = ItemPrefab.Create(r, g, "Doll", Cell + new Vector3(1.2f, 0.78f, -0.8f), MeshFactory.Capsule(0.06f, 0.3f),
+            new Material("doll", new Color(0.85f, 0.7f, 0.65f)), Item.Type.Standard, Item.MaterialType.Small, 0.1f);
+        bait.Object.Add<Trap>();
+
+        // Lights that the switches really work.
+        var bedroomLamp = r.Find("Level/Bedroom/BedroomLamp")!;
+        LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, -0.8f), 90, LightSwitch.Type.Toggle, bedroomLamp, true,
+            kit.Sound("light_switch"), "BedroomSwitch");
+        var childLamp = r.Find("Level/ChildRoom/ChildLamp")!;
+        LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, 6.2f), 90, LightSwitch.Type.Push, childLamp, true,
+            kit.Sound("push_button"), "ChildRoomSwitch");
+
+        return new Parts(slidingKey.Object, front.Transform, dining.Transform, kitchen.Transform, BlindsPrefab.BlindsOf(blind),
+            WindowPrefab.InteractOf(window), DoorPrefab.InteractOf(study), DoorPrefab.InteractOf(cell));
+    }
+
+    /// <summary>A put-down place: a faint outline tagged "Hint" that shows while something is carried for it.</summary>
+    private static SceneObject Place(Runtime r, Transform parent, string name, Vector3 position, SceneObject? reward)
+    {
+        var o = r.Create(name, parent);
+        o.Transform.Position = position;
+        o.Tag = "Hint";
+        o.Add<BoxCollider>().Size = new Vector3(0.4f, 0.12f, 0.3f);
+        var renderer = o.Add<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(new Vector3(0.4f, 0.02f, 0.3f));
+        renderer.SharedMaterial = new Material("place", new Color(0.9f, 0.8f, 0.4f, 0.35f), blend: BlendMode.Additive) { Lit = false };
+        o.Add<Hint>().showOnDrop = reward;
+        return o;
+    }
+}

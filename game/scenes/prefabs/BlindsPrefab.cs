@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ashlane.Engine.Audio;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+using Ashlane.Game.Fixtures;
+using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+
+namespace Ashlane.Game.Scenes.Prefabs;
+
+/// <summary>
+/// Blinds over a window opening. The root stands at the bottom centre of the opening, the window's plane along
+/// the root's X axis, the room towards −Z. The root carries the collider that the blinds switch off while open.
+/// <code>
+/// root          a collider over the opening (off while the blinds are open)
+///   Blind       tagged "Interact", layer 0, the pull wand's collider, its own sound source (the click),
+///               the Interact (type Button) and the Blinds
+///     HeadRail, Wand
+///     Slats     Horizontal: as the root; Vertical: turned so that its Z runs across the window
+///       Slat0 … the slats, turned together
+/// </code>
+/// Horizontal blinds hang as upright strips that turn about Y (open 100, closed 180); Vertical blinds are level
+/// slats that tilt about Z (open 10, closed 90). The slats are placed in the pose of the starting state.
+/// </summary>
+public static class BlindsPrefab
+{
+    public const string BlindName = "Blind";
+    public const string SlatsName = "Slats";
+
+    public static SceneObject Build(Transform parent, Vector3 localPosition, float localYaw,
+        Blinds.Type type, bool open, AudioClip? click = null, string name = "Blinds",
+        float width = 0.9f, float height = 1.1f, int slatCount = 12)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(slatCount, 1);
+        var root = Root(parent, name, localPosition, localYaw);
+        var cover = root.Add<BoxCollider>();
+        cover.Size = new Vector3(width, height, 0.02f);
+        cover.Center = new Vector3(0, height * 0.5f, -0.04f);
+
+        var blind = Empty(root.Transform, BlindName, new Vector3(0, 0, -0.05f));
+        blind.Tag = "Interact";
+        blind.Layer = 0;
+        var wand = blind.Add<BoxCollider>();
+        wand.Size = new Vector3(0.05f, height * 0.6f, 0.05f);
+        wand.Center = new Vector3(width * 0.5f - 0.04f, height * 0.6f, -0.03f);
+        Source(blind);
+        Box(blind.Transform, "HeadRail", new Vector3(0, height + 0.02f, 0), new Vector3(width + 0.04f, 0.04f, 0.05f), Plastic);
+        Box(blind.Transform, "Wand", new Vector3(width * 0.5f - 0.04f, height * 0.6f, -0.03f), new Vector3(0.008f, height * 0.6f, 0.008f), Plastic);
+
+        var slats = Empty(blind.Transform, SlatsName, Vector3.Zero);
+        var pose = Blinds.SlatPose(type, open);
+        var list = new Transform[slatCount];
+        for (var i = 0; i < slatCount; i++)
+        {
+            SceneObject slat;
+            if (type == Blinds.Type.Horizontal)
+            {
+                var pitch = width / slatCount;
+                slat = Box(slats.Transform, $"Slat{i}", new Vector3(-width * 0.5f + pitch * (i + 0.5f), height * 0.5f, 0),
+                    new Vector3(pitch * 1.08f, height, 0.004f), Fabric);
+            }
+            else
+            {
+                // Turned so that the slats' Z runs across the window and their X looks out of it: at 90 they
+                // stand on edge and close it, at 10 they lie nearly flat.
+                slats.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+                var pitch = height / slatCount;
+                slat = Box(slats.Transform, $"Slat{i}", new Vector3(0, pitch * (i + 0.5f), 0),
+                    new Vector3(pitch * 1.1f, 0.004f, width), Fabric);
+            }
+            slat.Transform.LocalEulerAngles = pose;
+            list[i] = slat.Transform;
+        }
+
+        var interact = blind.Add<Interact>();
+        interact.type = Interact.Type.Button;
+        interact.openSound = click;
+        var blinds = blind.Add<Blinds>();
+        blinds.type = type;
+        blinds.open = open;
+        blinds.slat = list;
+        return root;
+    }
+
+    /// <summary>The blinds' behaviour.</summary>
+    public static Blinds BlindsOf(SceneObject root) =>
+        root.Transform.Find(BlindName)?.Object.Get<Blinds>()
+        ?? throw new ArgumentException($"'{root.Path}' is not a blind built by {nameof(BlindsPrefab)}");
+}

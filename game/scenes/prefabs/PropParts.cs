@@ -1,0 +1,78 @@
+using System.Numerics;
+using Ashlane.Engine.Audio;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+using Ashlane.Engine.Render;
+
+namespace Ashlane.Game.Scenes.Prefabs;
+
+/// <summary>The pieces the prop prefabs are made of: coloured meshes, colliders, looping sounds and glows.</summary>
+internal static class PropParts
+{
+    public const string InteractTag = "Interact";
+
+    /// <summary>A child with a mesh in a plain lit colour (or an empty one without a mesh).</summary>
+    public static SceneObject Part(Runtime r, string name, Transform? parent, Vector3 localPosition, Mesh? mesh = null, Color? color = null)
+    {
+        var o = r.Create(name, parent, localPosition);
+        if (mesh is not null)
+        {
+            o.Add<MeshRenderer>().SharedMaterial = new Material(name, color ?? Color.Gray);
+        }
+        return o;
+    }
+
+    /// <summary>Adds a box collider around the object's mesh (or of <paramref name="size"/>).</summary>
+    public static BoxCollider Solid(SceneObject o, Vector3? size = null)
+    {
+        var box = o.Add<BoxCollider>();
+        var bounds = o.Get<MeshRenderer>()?.Mesh?.Bounds;
+        box.Size = size ?? bounds?.Size ?? Vector3.One;
+        box.Center = size is null && bounds is { } b ? b.Center : Vector3.Zero;
+        return box;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="o"/> something the player presses: a collider, the "Interact" tag, and whatever
+    /// <paramref name="makeButton"/> adds (the house adds its <c>Interact</c> of type Button there).
+    /// </summary>
+    public static void Pressable(SceneObject o, Action<SceneObject>? makeButton, Vector3? size = null)
+    {
+        if (o.Get<Collider>() is null) Solid(o, size);
+        o.Tag = InteractTag;
+        makeButton?.Invoke(o);
+    }
+
+    /// <summary>A looping sound heard in the room, playing from the start.</summary>
+    public static AudioSource Loop(SceneObject o, AudioClip? clip, float volume = 1f, float maxDistance = 12f)
+    {
+        var source = o.Add<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.PlayOnStart = true;
+        source.Volume = volume;
+        source.SpatialBlend = 1;
+        source.MinDistance = 1;
+        source.MaxDistance = maxDistance;
+        return source;
+    }
+
+    /// <summary>An additive glow whose colour is its "_TintColor".</summary>
+    public static Material Glow(string name, Color tint)
+    {
+        var m = new Material(name, Color.White, blend: BlendMode.Additive) { Lit = false, DoubleSided = true };
+        m.SetColor(Material.TintColorProperty, tint);
+        return m;
+    }
+
+    /// <summary>A glow volume one metre long that starts at the object's origin and runs along its up axis.</summary>
+    public static Mesh Beam(float width, float depth, string name) =>
+        Moved(MeshFactory.Box(new Vector3(width, 1, depth)), Matrix4x4.CreateTranslation(0, 0.5f, 0), name);
+
+    /// <summary>A mesh carried by <paramref name="m"/>.</summary>
+    public static Mesh Moved(Mesh mesh, Matrix4x4 m, string name) => MeshFactory.Merge([(mesh, m)], name);
+
+    /// <summary>A cylinder whose axis runs along Z instead of Y.</summary>
+    public static Mesh CylinderAlongZ(float radius, float length, string name) =>
+        Moved(MeshFactory.Cylinder(radius, length), Matrix4x4.CreateRotationX(MathF.PI / 2), name);
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
+using Ashlane.Engine.Render;
+using Ashlane.Game.Atmosphere;
+
+namespace Ashlane.Game.Scenes.Prefabs;
+
+/// <summary>
+/// A street light: a pole with an arm, a lamp head and a warm light over the road, all under one root that carries
+/// <see cref="StreetLight"/> (so a missing light takes its whole pole with it).
+/// </summary>
+public static class StreetLightPrefab
+{
+    public const string RootName = "StreetLight";
+    public const float Height = 5f;
+
+    public static SceneObject Build(Runtime r, Transform? parent, Vector3 position, float heading)
+    {
+        var root = r.Create(RootName, parent, position);
+        root.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
+        var metal = new Material("street light metal", new Color(0.16f, 0.17f, 0.18f));
+
+        var pole = Part(r, root, "Pole", MeshFactory.Cylinder(0.08f, Height), new Vector3(0, Height / 2, 0), metal);
+        var collider = pole.Add<BoxCollider>();
+        collider.Size = new Vector3(0.16f, Height, 0.16f);
+
+        Part(r, root, "Arm", MeshFactory.Box(new Vector3(0.08f, 0.08f, 1.2f)), new Vector3(0, Height - 0.1f, 0.6f), metal);
+        Part(r, root, "Head", MeshFactory.Box(new Vector3(0.3f, 0.12f, 0.5f)), new Vector3(0, Height - 0.2f, 1.1f), metal);
+
+        var bulb = Part(r, root, "Bulb", MeshFactory.Box(new Vector3(0.24f, 0.02f, 0.4f)), new Vector3(0, Height - 0.27f, 1.1f),
+            new Material("street light bulb", new Color(1f, 0.85f, 0.6f)) { Lit = false, Emission = new Color(1f, 0.85f, 0.6f) });
+        bulb.Layer = 2;
+
+        var lamp = r.Create("Light", root.Transform, new Vector3(0, Height - 0.35f, 1.1f));
+        lamp.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var light = lamp.Add<Light>();
+        light.Type = LightType.Spot;
+        light.SpotAngle = 110;
+        light.Range = 11;
+        light.Intensity = 1.4f;
+        light.Color = new Color(1f, 0.8f, 0.55f);
+
+        root.Add<StreetLight>();
+        return root;
+    }
+
+    private static SceneObject Part(Runtime r, SceneObject root, string name, Mesh mesh, Vector3 at, Material material)
+    {
+        var part = r.Create(name, root.Transform, at);
+        var renderer = part.Add<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return part;
+    }
+}

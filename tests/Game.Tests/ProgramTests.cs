@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Ashlane.Engine.Host;
+
+namespace Ashlane.Game.Tests;
+
+public class ProgramTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("ashlane-program-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private HostOptions Headless(string? scene = null, string? input = null, string? trace = null) => new()
+    {
+        Headless = true,
+        Frames = 30,
+        Scene = scene,
+        Input = input,
+        Trace = trace,
+        Settings = Path.Combine(dir, "settings.json"),
+    };
+
+    [Fact]
+    public void UnknownScene_ExitsWithTwo() => Assert.Equal(HostCommandLine.UsageError, Program.Run(Headless(scene: "Attic")));
+
+    [Fact]
+    public void MalformedInputFile_ExitsWithTwo()
+    {
+        var input = Path.Combine(dir, "bad.input");
+        File.WriteAllText(input, "0 key W down\n5 key WW down\n");
+        Assert.Equal(HostCommandLine.UsageError, Program.Run(Headless(input: input)));
+        Assert.Equal(HostCommandLine.UsageError, Program.Run(Headless(input: Path.Combine(dir, "missing.input"))));
+    }
+
+    [Fact]
+    public void UnknownOption_ExitsWithTwo() => Assert.Equal(HostCommandLine.UsageError, Program.Main(["--headless", "--colour", "red"]));
+
+    [Fact]
+    public void HeadlessReplay_WithTrace_RunsAndRecordsTheSceneAndItsSounds()
+    {
+        var input = Path.Combine(dir, "walk.input");
+        File.WriteAllText(input, "seed 5\ndt 0.02\n0 key W down\n10 key W up\n");
+        var trace = Path.Combine(dir, "run.jsonl");
+        Assert.Equal(0, Program.Run(Headless(scene: "Showcase", input: input, trace: trace)));
+        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal("Showcase", events.First(e => e.GetProperty("event").GetString() == "scene").GetProperty("name").GetString());
+        Assert.Contains(events, e => e.GetProperty("event").GetString() == "sound" && e.GetProperty("clip").GetString() == "Drone");
+    }
+
+    [Fact]
+    public void WithoutAScene_TheGameStartsAtTheTitle()
+    {
+        var trace = Path.Combine(dir, "start.jsonl");
+        Assert.Equal(0, Program.Run(Headless(trace: trace)));
+        var first = File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement).First(e => e.GetProperty("event").GetString() == "scene");
+        Assert.Equal("Title", first.GetProperty("name").GetString());
+    }
+}
