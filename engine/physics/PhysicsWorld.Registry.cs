@@ -1,0 +1,238 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ashlane.Engine.Physics;
+
+// Joining and leaving the world: colliders and rigid bodies register when enabled and leave when disabled or
+// destroyed. A collider is attached to a body lazily, at the next sync, so that the order in which a scene's
+// colliders and bodies are set up does not matter.
+public sealed partial class PhysicsWorld
+{
+    private readonly ColliderTable colliders = new();
+    private readonly List<BodyState> bodies = new();
+    private readonly List<ColliderState> unattached = new();
+
+    internal void Add(Collider collider)
+    {
+        if (collider.State is not null) return;
+        var state = new ColliderState(collider);
+        collider.State = state;
+        colliders.Add(state);
+        unattached.Add(state);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        var state = collider.State;
+        if (state is null) return;
+        if (state.IsAttached) Detach(state);
+        else unattached.Remove(state);
+        colliders.Remove(state);
+        collider.State = null;
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.State is not null) return;
+        var t = rigidbody.Transform;
+        var body = world.CreateRigidBody();
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        var state = new BodyState(body, rigidbody, t)
+        {
+            Index = bodies.Count,
+            SyncedVersion = t.Version,
+            WrittenPosition = body.Position,
+            WrittenOrientation = body.Orientation,
+            MassDirty = true,
+        };
+        rigidbody.State = state;
+        bodies.Add(state);
+        body.AffectedByGravity = rigidbody.UseGravity;
+        body.BeginCollide += beginCollide;
+        body.EndCollide += endCollide;
+        ApplyDamping(rigidbody);
+        ApplyMotionType(rigidbody, joining: true);
+        ClaimColliders(t, rigidbody);
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        var state = rigidbody.State;
+        if (state is null) return;
+        var body = state.Body;
+        if (body.MotionType == MotionType.Dynamic)
+            rigidbody.KeepVelocities(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
+        foreach (var c in state.Colliders)
+        {
+            // Removing the body takes its shapes with it; the colliders become static at the next sync.
+            c.Body = null;
+            c.Shape = null;
+            unattached.Add(c);
+        }
+        state.Colliders.Clear();
+        ForgetPairsOf(body);
+        world.Remove(body);
+        var last = bodies[^1];
+        bodies[state.Index] = last;
+        last.Index = state.Index;
+        bodies.RemoveAt(bodies.Count - 1);
+        rigidbody.State = null;
+    }
+
+    /// <summary>A size or the centre of a registered collider changed: it is rebuilt at the next sync.</summary>
+    internal void ShapeChanged(ColliderState state)
+    {
+        state.ShapeDirty = true;
+        colliders.MarkStale(state);
+    }
+
+    internal void ApplyMotionType(Rigidbody rigidbody) => ApplyMotionType(rigidbody, joining: false);
+
+    private static void ApplyMotionType(Rigidbody rigidbody, bool joining)
+    {
+        var state = rigidbody.State!;
+        var body = state.Body;
+        if (rigidbody.IsKinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        if (body.MotionType != MotionType.Dynamic)
+        {
+            // Released by the game: it starts at rest where its transform is.
+            body.MotionType = MotionType.Dynamic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else if (joining)
+        {
+            body.Velocity = rigidbody.StoredVelocity.ToJ();
+            body.AngularVelocity = rigidbody.StoredAngularVelocity.ToJ();
+        }
+        state.MassDirty = true;
+        body.SetActivationState(true);
+    }
+
+    internal void ApplyDamping(Rigidbody rigidbody)
+    {
+        // Jitter2 damps by a factor per step; drag is per second.
+        var linear = Math.Clamp(rigidbody.Drag * GameTime.FixedStep, 0f, 1f);
+        var angular = Math.Clamp(rigidbody.AngularDrag * GameTime.FixedStep, 0f, 1f);
+        rigidbody.State!.Body.Damping = (linear, angular);
+    }
+
+    /// <summary>The registered rigid body that owns colliders at <paramref name="t"/>: the nearest on it or an ancestor.</summary>
+    private static BodyState? FindOwner(Transform t)
+    {
+        for (var x = t; x is not null; x = x.Parent)
+        {
+            var list = x.Object.Behaviours;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody { State: { } state }) return state;
+        }
+        return null;
+    }
+
+    /// <summary>Moves the colliders under a new rigid body (that are attached elsewhere) to the queue, to join it.</summary>
+    private void ClaimColliders(Transform t, Rigidbody owner)
+    {
+        var list = t.Object.Behaviours;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Rigidbody other && other != owner && other.State is not null) return; // a body of its own
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { State: { IsAttached: true } state } && state.Body!.Owner != owner)
+            {
+                Detach(state);
+                unattached.Add(state);
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) ClaimColliders(t.GetChild(i), owner);
+    }
+
+    private void AttachPending()
+    {
+        for (var i = 0; i < unattached.Count; i++) Attach(unattached[i]);
+        unattached.Clear();
+    }
+
+    private void Attach(ColliderState state)
+    {
+        var t = state.Transform;
+        var collider = state.Collider;
+        var scale = t.LossyScale;
+        var primitive = collider.CreateShape(scale);
+        state.Scale = scale;
+        state.ShapeDirty = false;
+        colliders.MarkSynced(state);
+        var owner = FindOwner(t);
+        if (owner is null)
+        {
+            var body = world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = Vector3.Transform(collider.Center, t.LocalToWorld).ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            body.AddShape(primitive, MassInertiaUpdateMode.Preserve);
+            var holder = new BodyState(body, null, t);
+            holder.Colliders.Add(state);
+            state.Body = holder;
+            state.Shape = primitive;
+            return;
+        }
+        LocalPose(state, owner, out var translation, out var rotation);
+        RigidBodyShape shape = IsIdentity(translation, rotation)
+            ? primitive
+            : new ColliderTransformedShape(collider, primitive, translation.ToJ(), JMatrix.CreateFromQuaternion(rotation.ToJ()));
+        owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        owner.Colliders.Add(state);
+        owner.MassDirty = true;
+        state.Body = owner;
+        state.Shape = shape;
+    }
+
+    private void Detach(ColliderState state)
+    {
+        var holder = state.Body!;
+        if (holder.Owner is null)
+        {
+            ForgetPairsOf(holder.Body);
+            world.Remove(holder.Body);
+        }
+        else
+        {
+            ForgetPairsOf(state.Shape!);
+            holder.Body.RemoveShape(state.Shape!, MassInertiaUpdateMode.Preserve);
+            holder.Colliders.Remove(state);
+            holder.MassDirty = true;
+        }
+        state.Body = null;
+        state.Shape = null;
+    }
+
+    /// <summary>The pose of the collider's centre in the frame of its rigid body's object.</summary>
+    private static void LocalPose(ColliderState state, BodyState owner, out Vector3 translation, out Quaternion rotation)
+    {
+        var t = state.Transform;
+        if (t == owner.Transform)
+        {
+            translation = state.Collider.Center * t.LossyScale;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        var inverse = Quaternion.Conjugate(owner.Transform.Rotation);
+        var center = Vector3.Transform(state.Collider.Center, t.LocalToWorld);
+        translation = Vector3.Transform(center - owner.Transform.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * t.Rotation);
+    }
+
+    private static bool IsIdentity(Vector3 translation, Quaternion rotation) =>
+        translation.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f;
+}
