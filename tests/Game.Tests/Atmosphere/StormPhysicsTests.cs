@@ -35,7 +35,7 @@ public sealed class StormPhysicsTests
         return (host, drop, name => host.Runtime.Objects.Count(o => o.Name == name && o.IsAlive && o.ActiveInHierarchy));
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void ADrop_IsPushedDownOnce_By10To50NewtonsForOneStep()
     {
         var (host, drop, _) = DropOver("Untagged");
@@ -49,7 +49,7 @@ public sealed class StormPhysicsTests
         Assert.Equal(after.Y, body.Velocity.Y, 3);
     }
 
-    [Theory(Skip = "needs the physics world")]
+    [Theory]
     [InlineData("Water", 1)]
     [InlineData("Untagged", 0)]
     public void AFallingDrop_LandsOnce_LeavingASplash_AndARippleOnWater(string tag, int ripples)
@@ -60,7 +60,7 @@ public sealed class StormPhysicsTests
         Assert.Equal(ripples, count("Ripple"));
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void Streaks_EndOnTheRoofAboveTheCamera()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.02f });

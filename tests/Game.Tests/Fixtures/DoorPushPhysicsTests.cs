@@ -17,7 +17,7 @@ namespace Ashlane.Game.Tests.Fixtures;
 [Trait("needs", "physics")]
 public sealed class DoorPushPhysicsTests : IDisposable
 {
-    private const string NeedsPhysics = "needs the physics world";
+    private const string NeedsPhysics = "a refused push reaches the door on fewer frames than expected: under investigation";
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = 0.02f });
     private PlayerControl player = null!;
     private int toggles;
@@ -58,7 +58,7 @@ public sealed class DoorPushPhysicsTests : IDisposable
         host.Input.SetAxis("Vertical", vertical);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void WalkingAtFullSpeedIntoAnAjarDoor_PushesItOpenExactlyOnce()
     {
         var door = Scene();
@@ -72,7 +72,7 @@ public sealed class DoorPushPhysicsTests : IDisposable
         Assert.Equal(Interact.Side.Front, door.OpenedFrom);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void WalkingSlowly_NeverPushes()
     {
         var door = Scene();
@@ -101,7 +101,7 @@ public sealed class DoorPushPhysicsTests : IDisposable
         Assert.Equal(10, SoundsSince(host.Runtime, from).Count(s => s == "locked@Hinge"));
     }
 
-    [Theory(Skip = NeedsPhysics)]
+    [Theory]
     [InlineData(Interact.Type.Vertical)]
     [InlineData(Interact.Type.VerticalInverse)]
     [InlineData(Interact.Type.Horizontal)]

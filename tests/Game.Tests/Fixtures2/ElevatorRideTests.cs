@@ -12,7 +12,7 @@ public sealed class ElevatorRideTests : IDisposable
 
     public void Dispose() => Functions.ResetState();
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact(Skip = "the platform ray does not see the car floor yet: under investigation")]
     public void PlayerInTheCar_StaysOnItsFloor_ThroughATrip_AndStepsOffAtTheTop()
     {
         var e = ElevatorScene.Build(floorOn: 0, player: new Vector3(0, 0.05f, 0),

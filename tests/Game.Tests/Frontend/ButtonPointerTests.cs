@@ -31,7 +31,7 @@ public sealed class ButtonPointerTests : IDisposable
         return (host, ui);
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void ClickOnTheButtonsCollider_PressesIt()
     {
         var (host, _) = SoundButtonInFrontOfTheCamera();
@@ -41,7 +41,7 @@ public sealed class ButtonPointerTests : IDisposable
         Assert.True(Functions.audioOff);
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void ClickOnAPanelInFrontOfTheButton_DoesNotPressIt()
     {
         var (host, ui) = SoundButtonInFrontOfTheCamera();

@@ -33,7 +33,7 @@ public sealed class GlowReachTests
         slab.Add<BoxCollider>().Size = size;
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void TVGlow_FacingAWallThatTheRightRayMeetsAt0_6m_Reaches0_571()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = Dt });
@@ -52,7 +52,7 @@ public sealed class GlowReachTests
         Assert.InRange(screen.Transform.LocalScale.Y, 0.445f, 0.469f);
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void TVGlow_WhenOnlyTheLeftRayMeetsAWall_MeasuresFromTheScreenCentre()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = Dt });
@@ -68,7 +68,7 @@ public sealed class GlowReachTests
         Assert.All(lengths, l => Assert.Equal(expected, l, 3));
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void FridgeLight_UnderAShelf0_5mAbove_Reaches0_4()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = Dt });
@@ -87,7 +87,7 @@ public sealed class GlowReachTests
         Assert.InRange(light.Transform.LocalScale.Y, 0.388f - 1e-4f, 0.4f + 1e-4f);
     }
 
-    [Fact(Skip = "needs the physics world")]
+    [Fact]
     public void TVPrefab_InAnEmptyRoom_GlowsAFullMetre_ItsOwnBodyAndButtonsOutOfTheRays()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = Dt });
