@@ -46,7 +46,7 @@ internal static class PhysicsBench
         }));
 
         Console.WriteLine($"physics: a house of {house.BoxCount} static boxes (3 storeys, walls, stairs, {house.Doors.Count} doors, furniture); " +
-                          $"the last two steps add {drops.Count} rain drops; median of {Runs} runs; .NET {Environment.Version}, {Environment.ProcessorCount} cores");
+                          $"the last two step rows add {drops.Count} falling rain drops; median of {Runs} runs; .NET {Environment.Version}, {Environment.ProcessorCount} cores");
         Console.WriteLine();
         Console.WriteLine($"{"operation",-42} {"calls",10} {"ns/call",10} {"bytes/call",11}  note");
         Console.WriteLine(new string('-', 100));
