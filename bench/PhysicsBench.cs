@@ -45,8 +45,8 @@ internal static class PhysicsBench
             SwingDoors(house);
         }));
 
-        Console.WriteLine($"physics: {physics.ColliderCount} colliders ({house.BoxCount} boxes), {physics.BodyCount} rigid bodies, " +
-                          $"{physics.Jitter.RigidBodies.Count} Jitter2 bodies; median of {Runs} runs; .NET {Environment.Version}, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"physics: a house of {house.BoxCount} static boxes (3 storeys, walls, stairs, {house.Doors.Count} doors, furniture); " +
+                          $"the last two step rows add {drops.Count} falling rain drops; median of {Runs} runs; .NET {Environment.Version}, {Environment.ProcessorCount} cores");
         Console.WriteLine();
         Console.WriteLine($"{"operation",-42} {"calls",10} {"ns/call",10} {"bytes/call",11}  note");
         Console.WriteLine(new string('-', 100));

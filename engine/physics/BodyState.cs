@@ -26,7 +26,7 @@ internal sealed class BodyState
     public JVector WrittenPosition;
     public JQuaternion WrittenOrientation;
 
-    /// <summary>The shapes or the mass changed: mass, inertia and continuous collision are set again at the next sync.</summary>
+    /// <summary>Queued with <see cref="PhysicsWorld.MarkMassDirty"/> for mass, inertia and continuous collision.</summary>
     public bool MassDirty;
 
     public BodyState(RigidBody body, Rigidbody? owner, Transform transform)

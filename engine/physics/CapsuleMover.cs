@@ -19,7 +19,8 @@ namespace Ashlane.Engine.Physics;
 /// </para>
 /// A move runs an up pass, a side pass and a down pass. When the controller stood on ground and moves sideways, it
 /// first tries the move lifted by the step offset (up pass longer by the step, down pass longer by the same), and
-/// keeps it unless it lands on ground too steep to stand on; otherwise it moves without the lift.
+/// keeps it when the first thing it comes down on is ground to stand on no higher than a step above its feet (or
+/// nothing); otherwise it moves without the lift. So it climbs steps, but not taller steps or steep slopes.
 /// </summary>
 internal sealed class CapsuleMover
 {
@@ -84,7 +85,8 @@ internal sealed class CapsuleMover
             Pass(ref p, side, PassKind.Side, ref stepped, out _);
             // Coming down, the first thing met must be something to stand on, no higher than a step above the feet.
             var feet = start.Y - halfLength - radius - skin;
-            var ground = Down(ref p, lift + down, ref stepped, feet + stepOffset + WalkableTolerance, slide: false);
+            Pass(ref p, new Vector3(0, -(lift + down), 0), PassKind.Down, ref stepped, out var ground,
+                standLimit: feet + stepOffset + WalkableTolerance, slide: false);
             if (!ground.Hit || ground.Standable)
             {
                 // Walking on the flat, the lift and the drop cancel; keep the height exact rather than within 1e-5.
@@ -100,7 +102,7 @@ internal sealed class CapsuleMover
         flags = CollisionFlags.None;
         if (up > 0) Pass(ref q, new Vector3(0, up, 0), PassKind.Up, ref flags, out _);
         Pass(ref q, side, PassKind.Side, ref flags, out _);
-        if (down > 0) Down(ref q, down, ref flags, float.PositiveInfinity, slide: true);
+        if (down > 0) Pass(ref q, new Vector3(0, -down, 0), PassKind.Down, ref flags, out _);
         return q;
     }
 
@@ -114,24 +116,13 @@ internal sealed class CapsuleMover
     }
 
     /// <summary>
-    /// The down pass. Ground is standable when its slope is walkable, or when the capsule came down on an edge (whose
-    /// sweep normal is tilted) no higher than <paramref name="maxStandY"/> with walkable ground just beyond it. On
-    /// ground too steep it slides down, unless <paramref name="slide"/> is false: then it stops at the first contact.
+    /// One pass of collide-and-slide; returns the distance travelled along the asked-for direction. A down pass stops
+    /// on ground it can stand on: a walkable slope, or an edge (whose sweep normal is tilted) no higher than
+    /// <paramref name="standLimit"/> with walkable ground just beyond it. On anything else it slides down, unless
+    /// <paramref name="slide"/> is false: then it stops at the first contact.
     /// </summary>
-    private GroundHit Down(ref Vector3 p, float distance, ref CollisionFlags flags, float maxStandY, bool slide)
-    {
-        standLimit = maxStandY;
-        slideDown = slide;
-        Pass(ref p, new Vector3(0, -distance, 0), PassKind.Down, ref flags, out var result);
-        return result;
-    }
-
-    // The down pass's settings, read by Pass.
-    private float standLimit;
-    private bool slideDown;
-
-    /// <summary>One pass of collide-and-slide; returns the distance travelled along the asked-for direction.</summary>
-    private float Pass(ref Vector3 p, Vector3 move, PassKind kind, ref CollisionFlags flags, out GroundHit result)
+    private float Pass(ref Vector3 p, Vector3 move, PassKind kind, ref CollisionFlags flags, out GroundHit result,
+        float standLimit = float.PositiveInfinity, bool slide = true)
     {
         result = default;
         var remaining = move;
@@ -140,7 +131,7 @@ internal sealed class CapsuleMover
         var firstDir = firstLength > 0 ? move / firstLength : Vector3.Zero;
         var wall = Vector3.Zero;
         var retried = false;
-        for (var slide = 0; slide < MaxSlides; slide++)
+        for (var attempt = 0; attempt < MaxSlides; attempt++)
         {
             var length = remaining.Length();
             if (length < MinTravel) break;
@@ -155,7 +146,7 @@ internal sealed class CapsuleMover
                 // Started inside something: push out once and try again; if that fails, stay put.
                 if (retried || !Depenetrate(ref p)) break;
                 retried = true;
-                slide--;
+                attempt--;
                 continue;
             }
             // Stop a skin short of the surface, measured across it (a slanted approach backs off further along the way).
@@ -174,7 +165,7 @@ internal sealed class CapsuleMover
                     result.Standable = true;
                     break;
                 }
-                if (!slideDown) break;
+                if (!slide) break;
                 remaining -= normal * Vector3.Dot(remaining, normal); // too steep: slide down it
             }
             else if (kind == PassKind.Up)

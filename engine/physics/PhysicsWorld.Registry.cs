@@ -47,10 +47,10 @@ public sealed partial class PhysicsWorld
             SyncedVersion = t.Version,
             WrittenPosition = body.Position,
             WrittenOrientation = body.Orientation,
-            MassDirty = true,
         };
         rigidbody.State = state;
         bodies.Add(state);
+        MarkMassDirty(state);
         body.AffectedByGravity = rigidbody.UseGravity;
         body.BeginCollide += beginCollide;
         body.EndCollide += endCollide;
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyMotionType(Rigidbody rigidbody) => ApplyMotionType(rigidbody, joining: false);
 
-    private static void ApplyMotionType(Rigidbody rigidbody, bool joining)
+    private void ApplyMotionType(Rigidbody rigidbody, bool joining)
     {
         var state = rigidbody.State!;
         var body = state.Body;
@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
             body.Velocity = rigidbody.StoredVelocity.ToJ();
             body.AngularVelocity = rigidbody.StoredAngularVelocity.ToJ();
         }
-        state.MassDirty = true;
+        MarkMassDirty(state);
         body.SetActivationState(true);
     }
 
@@ -193,7 +193,7 @@ public sealed partial class PhysicsWorld
             : new ColliderTransformedShape(collider, primitive, translation.ToJ(), JMatrix.CreateFromQuaternion(rotation.ToJ()));
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         owner.Colliders.Add(state);
-        owner.MassDirty = true;
+        MarkMassDirty(owner);
         state.Body = owner;
         state.Shape = shape;
     }
@@ -211,7 +211,7 @@ public sealed partial class PhysicsWorld
             ForgetPairsOf(state.Shape!);
             holder.Body.RemoveShape(state.Shape!, MassInertiaUpdateMode.Preserve);
             holder.Colliders.Remove(state);
-            holder.MassDirty = true;
+            MarkMassDirty(holder);
         }
         state.Body = null;
         state.Shape = null;

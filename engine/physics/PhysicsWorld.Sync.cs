@@ -8,6 +8,8 @@ namespace Ashlane.Engine.Physics;
 // transforms whose version changed; dynamic bodies' poses come out after each step.
 public sealed partial class PhysicsWorld
 {
+    private readonly List<BodyState> massDirty = new();
+
     /// <summary>
     /// Pushes every pose the game changed since the last sync into the physics world and attaches newly enabled
     /// colliders. Ray casts, controller moves and steps call it; game code never needs to.
@@ -70,7 +72,7 @@ public sealed partial class PhysicsWorld
                     shape.Translation = jt;
                     shape.Transformation = jm;
                     world.DynamicTree.Update(shape);
-                    holder.MassDirty = true;
+                    MarkMassDirty(holder);
                 }
             }
             else if (!IsIdentity(translation, rotation))
@@ -88,25 +90,34 @@ public sealed partial class PhysicsWorld
         unattached.Add(state);
     }
 
+    /// <summary>The body's shapes or mass changed: mass, inertia and continuous collision are set again at the next sync.</summary>
+    internal void MarkMassDirty(BodyState state)
+    {
+        if (state.MassDirty) return;
+        state.MassDirty = true;
+        massDirty.Add(state);
+    }
+
     private void UpdateMasses()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        if (massDirty.Count == 0) return;
+        foreach (var state in massDirty)
         {
-            var state = bodies[i];
-            if (!state.MassDirty) continue;
             state.MassDirty = false;
+            if (state.Owner?.State != state) continue; // left the world meanwhile
             var body = state.Body;
-            var rigidbody = state.Owner!;
+            var rigidbody = state.Owner;
             body.SetMassInertia(rigidbody.Mass);
             body.EnableCcd = rigidbody.ContinuousCollision || IsSmall(body);
         }
+        massDirty.Clear();
     }
 
     /// <summary>
     /// Whether a body is small enough (under <see cref="SmallBodySize"/> across) to pass through a floor in one step at
     /// storm speeds: such bodies (rain drops) get continuous collision of their own accord.
     /// </summary>
-    private static bool IsSmall(Jitter2.Dynamics.RigidBody body)
+    private static bool IsSmall(RigidBody body)
     {
         var shapes = body.Shapes;
         if (shapes.Count == 0) return false;

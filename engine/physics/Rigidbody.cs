@@ -41,7 +41,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             mass = float.IsFinite(value) ? MathF.Max(1e-6f, value) : 1f;
-            if (State is { } s) s.MassDirty = true;
+            if (State is { } s) Physics.MarkMassDirty(s);
         }
     }
 
@@ -100,7 +100,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             continuousCollision = value;
-            if (State is { } s) s.MassDirty = true;
+            if (State is { } s) Physics.MarkMassDirty(s);
         }
     }
 

@@ -372,6 +372,37 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Capsule_WalksDownStairs_AndOffALedge_WithoutFallingThrough()
+    {
+        // Five 0.2 m steps down from a landing at 1 m, then off the landing's far edge.
+        var host = NewHost();
+        CharacterController player = null!;
+        host.Build(r =>
+        {
+            Floor(r);
+            Box(r, "Landing", new Vector3(0, 0.5f, -3), new Vector3(2, 1, 2)); // top at 1, from z = −4 to −2
+            for (var i = 0; i < 5; i++)
+            {
+                var top = 1 - 0.2f * (i + 1);
+                Box(r, "Step" + i, new Vector3(0, top / 2, -1.85f + i * 0.3f), new Vector3(2, top, 0.3f));
+            }
+            player = Player(r, new Vector3(0, 1, -3.5f));
+        });
+
+        var speed = 0f;
+        for (var i = 0; i < 240; i++)
+        {
+            host.Step();
+            speed = player.IsGrounded ? 0 : speed * 1.3f - 1.3f;
+            player.Move(new Vector3(0, 0, 1.3f / 60f) + new Vector3(0, speed / 60f, 0));
+            Assert.True(player.Transform.Position.Y > -1e-3f, $"below the floor at frame {i}");
+        }
+
+        Assert.True(player.Transform.Position.Z > 0.5f, $"stuck at z = {player.Transform.Position.Z}");
+        Assert.Equal(0, player.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void Move_AllocatesNothing()
     {
         var host = NewHost();

@@ -258,6 +258,74 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Collider_MovedUnderABody_BecomesItsShape_AndStaticAgainWhenTakenOut()
+    {
+        var host = NewHost();
+        Rigidbody body = null!;
+        BoxCollider item = null!;
+        host.Build(r =>
+        {
+            body = Ball(r, "Hand", new Vector3(0, 5, 0));
+            body.IsKinematic = true;
+            item = Box(r, "Key", new Vector3(3, 0, 0), new Vector3(0.1f, 0.1f, 0.1f));
+        });
+        host.Step();
+        Assert.Null(item.AttachedRigidbody);
+
+        item.Transform.SetParent(body.Transform);
+        host.Step();
+        Assert.Same(body, item.AttachedRigidbody);
+        Assert.True(host.Runtime.Physics.Raycast(new Vector3(3, 1, 0), -Vector3.UnitY, 2, PhysicsWorld.DefaultMask, out var hit));
+        Assert.Same(item, hit.Collider);
+
+        item.Transform.SetParent(null);
+        host.Step();
+        Assert.Null(item.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void DisabledBody_LeavesItsCollidersStatic()
+    {
+        var host = NewHost();
+        Rigidbody body = null!;
+        host.Build(r =>
+        {
+            Floor(r);
+            body = Ball(r, "Crate", new Vector3(0, 2, 0));
+        });
+        body.Enabled = false;
+
+        host.StepSeconds(1);
+
+        Assert.Equal(2f, body.Transform.Position.Y, 5);
+        Assert.Equal(0, host.Runtime.Physics.BodyCount);
+        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, PhysicsWorld.DefaultMask, out var hit));
+        Assert.Same(body.Object, hit.Object);
+    }
+
+    [Fact]
+    public void LoadingAnotherScene_LeavesNothingInTheWorld()
+    {
+        var host = NewHost();
+        host.Runtime.Scenes.Register("A", r =>
+        {
+            Floor(r);
+            Ball(r, "Ball", new Vector3(0, 1, 0));
+        });
+        host.Runtime.Scenes.Register("B", r => Box(r, "Only", Vector3.Zero, Vector3.One));
+        host.Load("A");
+        host.StepSeconds(0.5f);
+        Assert.Equal(2, host.Runtime.Physics.ColliderCount);
+
+        host.Load("B");
+        host.Step();
+
+        Assert.Equal(1, host.Runtime.Physics.ColliderCount);
+        Assert.Equal(0, host.Runtime.Physics.BodyCount);
+        Assert.Equal(1, host.Runtime.Physics.Jitter.RigidBodies.Count);
+    }
+
+    [Fact]
     public void ContactNotice_ThatThrows_IsLogged_AndTheGameGoesOn()
     {
         var host = NewHost();
