@@ -122,11 +122,14 @@ public sealed partial class PhysicsWorld
 
     // ---- ray casts ----
 
+    /// <summary>How far behind its origin a ray really starts, in metres.</summary>
+    private const float RayBackOff = 0.005f;
+
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length but zero) for at most
     /// <paramref name="maxDistance"/> and reports the nearest collider on a layer of <paramref name="mask"/> (bit n:
-    /// layer n). Disabled colliders, colliders on inactive objects and colliders that contain the origin are not hit.
-    /// Allocates nothing.
+    /// layer n). Disabled colliders, colliders on inactive objects and colliders that contain the origin are not hit; a
+    /// collider whose surface the origin lies on is hit at distance 0. Allocates nothing.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, out RaycastHit hit)
     {
@@ -137,11 +140,16 @@ public sealed partial class PhysicsWorld
         var dir = direction / MathF.Sqrt(lengthSquared);
         rayMask = mask;
         var max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, rayPre, rayPost, out var proxy, out var normal, out var lambda))
+        // Start a hair behind the origin: a ray from a point on a surface (the feet on the floor they stand on) then
+        // enters that surface from outside and hits it at distance 0, while one from deep inside a shape still does not.
+        var start = origin - dir * RayBackOff;
+        if (!world.DynamicTree.RayCast(start.ToJ(), dir.ToJ(), max + RayBackOff, rayPre, rayPost, out var proxy, out var normal, out var lambda))
             return false;
+        var distance = MathF.Max(0f, lambda - RayBackOff);
+        if (distance > max) return false;
         hit.Collider = ((IColliderShape)proxy!).Collider;
-        hit.Distance = lambda;
-        hit.Point = origin + dir * lambda;
+        hit.Distance = distance;
+        hit.Point = origin + dir * distance;
         hit.Normal = normal.ToNumerics();
         return true;
     }

@@ -30,8 +30,20 @@ public abstract class UiElement : Behaviour
     /// <summary>The layer this element belongs to: the nearest <see cref="UiLayer"/> on its object or an ancestor.</summary>
     public UiLayer? Layer => Object.GetInParent<UiLayer>();
 
-    /// <summary>Shown this frame: active, enabled, part of a layer, and not hidden by a captured pointer.</summary>
-    public bool IsShown => IsActiveAndEnabled && !(HiddenWhilePointerCaptured && Input.PointerCaptured);
+    /// <summary>
+    /// Shown this frame: active, enabled, not hidden by a captured pointer, and inside an element that is shown
+    /// (a label hides with its button).
+    /// </summary>
+    public bool IsShown
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || (HiddenWhilePointerCaptured && Input.PointerCaptured)) return false;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.Object.Get<UiElement>() is { } outer) return outer.IsShown;
+            return true;
+        }
+    }
 
     /// <summary>Whether a pointer over this element is caught by it (see <see cref="BlocksPointer"/>).</summary>
     internal virtual bool CatchesPointer => BlocksPointer;

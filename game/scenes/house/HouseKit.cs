@@ -90,10 +90,22 @@ public sealed class HouseKit
         Wall(name, parent, floorY, height, material, openings, x1 - x0,
             (a, b, bottom, top) => new(new Vector3(x0 + (a + b) / 2, floorY + (bottom + top) / 2, z), new Vector3(b - a, top - bottom, WallThickness)));
 
+    /// <summary>A thin decorative face along Z (drawn, not collided with), with the same openings as its wall.</summary>
+    public void SkinAlongZ(string name, Transform parent, float x, float z0, float z1, float floorY, float height, Material material,
+        params Opening[] openings) =>
+        Wall(name, parent, floorY, height, material, openings, z1 - z0,
+            (a, b, bottom, top) => new(new Vector3(x, floorY + (bottom + top) / 2, z0 + (a + b) / 2), new Vector3(0.02f, top - bottom, b - a)), collide: false);
+
+    /// <summary>A thin decorative face along X (drawn, not collided with), with the same openings as its wall.</summary>
+    public void SkinAlongX(string name, Transform parent, float z, float x0, float x1, float floorY, float height, Material material,
+        params Opening[] openings) =>
+        Wall(name, parent, floorY, height, material, openings, x1 - x0,
+            (a, b, bottom, top) => new(new Vector3(x0 + (a + b) / 2, floorY + (bottom + top) / 2, z), new Vector3(b - a, top - bottom, 0.02f)), collide: false);
+
     private readonly record struct Piece(Vector3 Center, Vector3 Size);
 
     private void Wall(string name, Transform parent, float floorY, float height, Material material, Opening[] openings, float length,
-        Func<float, float, float, float, Piece> place)
+        Func<float, float, float, float, Piece> place, bool collide = true)
     {
         var cuts = openings.OrderBy(o => o.From).ToArray();
         var at = 0f;
@@ -111,7 +123,7 @@ public sealed class HouseKit
         {
             if (b - a < 0.01f || top - bottom < 0.01f) return;
             var piece = place(a, b, bottom, top);
-            Block($"{name}{n++}", parent, piece.Center, piece.Size, material);
+            Block($"{name}{n++}", parent, piece.Center, piece.Size, material, collide);
         }
     }
 

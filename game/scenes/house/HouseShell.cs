@@ -32,6 +32,25 @@ public static class HouseShell
                     : [Opening.Window(-4f - West), Opening.Window(6.5f - West)]);
         }
 
+        // The rooms' side of the outer walls: a thin skin of plaster with the same openings, so no brick shows inside.
+        foreach (var (floorY, storey) in new[] { (Ground, "Ground"), (Upper, "Upper") })
+        {
+            var h = RoomHeight;
+            const float skin = HouseKit.WallThickness / 2 + 0.012f;
+            var doorsWest = floorY == Ground
+                ? new[] { Opening.Door(FrontDoor.Z - South, 1.0f), Opening.Window(-2.5f - South), Opening.Window(2.2f - South), Opening.Window(7f - South) }
+                : [Opening.Window(-1f - South), Opening.Window(7f - South)];
+            var doorsEast = floorY == Ground ? new[] { Opening.Window(-0.5f - South), Opening.Window(7.5f - South) }
+                : [Opening.Window(-0.25f - South), Opening.Window(7.25f - South)];
+            var doorsNorth = floorY == Ground
+                ? new[] { Opening.Door(DiningDoor.X - West, 1.0f), Opening.Door(KitchenDoor.X - West, 1.0f), Opening.Window(-6.5f - West), Opening.Window(4.5f - West) }
+                : [Opening.Window(-4f - West), Opening.Window(6.5f - West)];
+            kit.SkinAlongZ($"{storey}WestSkin", g, West + skin, South, North, floorY, h, m.Plaster, doorsWest);
+            kit.SkinAlongZ($"{storey}EastSkin", g, East - skin, South, North, floorY, h, m.Plaster, doorsEast);
+            kit.SkinAlongX($"{storey}SouthSkin", g, South + skin, West, East, floorY, h, m.Plaster, Opening.Window(-4f - West), Opening.Window(6f - West));
+            kit.SkinAlongX($"{storey}NorthSkin", g, North - skin, West, East, floorY, h, m.Plaster, doorsNorth);
+        }
+
         // Floor slabs. The ground floor has the cellar stair hole; the upper floor the hall stair hole.
         var cellarHoleX0 = CellarStairX - 0.75f;
         var cellarHoleX1 = CellarStairX + 0.75f;

@@ -12,7 +12,7 @@ public sealed class ElevatorRideTests : IDisposable
 
     public void Dispose() => Functions.ResetState();
 
-    [Fact(Skip = "the platform ray does not see the car floor yet: under investigation")]
+    [Fact]
     public void PlayerInTheCar_StaysOnItsFloor_ThroughATrip_AndStepsOffAtTheTop()
     {
         var e = ElevatorScene.Build(floorOn: 0, player: new Vector3(0, 0.05f, 0),
