@@ -17,7 +17,6 @@ namespace Ashlane.Game.Tests.Fixtures;
 [Trait("needs", "physics")]
 public sealed class DoorPushPhysicsTests : IDisposable
 {
-    private const string NeedsPhysics = "a refused push reaches the door on fewer frames than expected: under investigation";
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = 0.02f });
     private PlayerControl player = null!;
     private int toggles;
@@ -84,13 +83,15 @@ public sealed class DoorPushPhysicsTests : IDisposable
         Assert.Equal(Interact.State.Ajar, door.state);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void AnAjarDoorThatRefuses_IsToggledEveryFrameTheWalkKeepsHittingIt_WithItsRefusalSound()
     {
         var door = Scene();
         Interact other = null!;
         host.Build(r => other = AddDrawer(r, new Vector3(5, 0, 5)));
         door.requiredToBeOpen = [other];
+        host.Step(30); // settle on the floor first
+        toggles = 0;
         var from = host.Runtime.Audio.Plays.Count;
         Walk(0, 1);
 
