@@ -60,11 +60,11 @@ public static class BookPrefab
 
         var coverColor = cover ?? new Color(0.35f, 0.1f, 0.08f);
         var body = r.Create("Book", root.Transform);
-        FixtureParts.Part(r, "Board", body.Transform, new Vector3(PageWidth / 2, Board / 2, 0),
+        PropParts.Part(r, "Board", body.Transform, new Vector3(PageWidth / 2, Board / 2, 0),
             MeshFactory.Box(new Vector3(PageWidth, Board, PageHeight)), coverColor);
-        FixtureParts.Part(r, "Spine", body.Transform, new Vector3(-0.004f, thickness / 2, 0),
+        PropParts.Part(r, "Spine", body.Transform, new Vector3(-0.004f, thickness / 2, 0),
             MeshFactory.Box(new Vector3(0.008f, thickness, PageHeight)), coverColor);
-        var last = FixtureParts.Part(r, "LastPage", body.Transform, new Vector3(PageWidth / 2, Board + Sheet / 2, 0),
+        var last = PropParts.Part(r, "LastPage", body.Transform, new Vector3(PageWidth / 2, Board + Sheet / 2, 0),
             MeshFactory.Box(new Vector3(PageWidth - 0.01f, Sheet, PageHeight - 0.01f)), Paper);
         PageText(r, last.Transform, "Text", Text(pageTexts, 3), front: true, Sheet / 2);
 
@@ -118,7 +118,7 @@ public static class BookPrefab
         Color color, string? front, string? back)
     {
         var pivot = r.Create(name, body, new Vector3(0, pivotHeight, 0));
-        FixtureParts.Part(r, "Sheet", pivot.Transform, new Vector3(PageWidth / 2, height, 0),
+        PropParts.Part(r, "Sheet", pivot.Transform, new Vector3(PageWidth / 2, height, 0),
             MeshFactory.Box(new Vector3(PageWidth - 0.004f, sheet, PageHeight - 0.004f)), color);
         if (front is not null) PageText(r, pivot.Transform, "Front", front, front: true, height + sheet / 2);
         if (back is not null) PageText(r, pivot.Transform, "Back", back, front: false, height - sheet / 2);

@@ -20,10 +20,10 @@ public static partial class ElevatorPrefab
         var (w, h, d) = (CarSize.X, CarSize.Y, CarSize.Z);
 
         // The player's platform ray hits this box and parents the player to it for the ride.
-        var floor = FixtureParts.Part(r, "Floor", model, new Vector3(0, -0.05f, 0), MeshFactory.Box(new Vector3(w, 0.1f, d)),
+        var floor = PropParts.Part(r, "Floor", model, new Vector3(0, -0.05f, 0), MeshFactory.Box(new Vector3(w, 0.1f, d)),
             new Color(0.2f, 0.18f, 0.16f));
         floor.Tag = "Moving";
-        FixtureParts.Solid(floor);
+        PropParts.Solid(floor);
 
         Wall(r, model, "Back", new Vector3(0, h / 2, -d / 2 - Panel / 2), new Vector3(w, h, Panel));
         Wall(r, model, "SideL", new Vector3(-w / 2 - Panel / 2, h / 2, 0), new Vector3(Panel, h, d));
@@ -37,7 +37,7 @@ public static partial class ElevatorPrefab
         Wall(r, model, "Lintel", new Vector3((openingLeft + openingRight) / 2, (doorHeight + h) / 2, d / 2 + Panel / 2),
             new Vector3(CarOpening, h - doorHeight, Panel));
 
-        var lamp = FixtureParts.Part(r, "Lamp", model, new Vector3(0, h - 0.01f, 0), MeshFactory.Box(new Vector3(0.4f, 0.01f, 0.4f)),
+        var lamp = PropParts.Part(r, "Lamp", model, new Vector3(0, h - 0.01f, 0), MeshFactory.Box(new Vector3(0.4f, 0.01f, 0.4f)),
             new Color(1f, 0.95f, 0.8f));
         var lampMaterial = lamp.Get<MeshRenderer>()!.SharedMaterial!;
         lampMaterial.Lit = false;
@@ -49,23 +49,23 @@ public static partial class ElevatorPrefab
 
         // The car starts with its door open: the door stands at its open place, behind the front panel.
         var doorWidth = CarOpening + 0.02f;
-        var door = FixtureParts.Part(r, "Door", model,
+        var door = PropParts.Part(r, "Door", model,
             new Vector3(openingRight + doorWidth / 2 - 0.01f, doorHeight / 2, d / 2 - Panel / 2 - 0.005f),
             MeshFactory.Box(new Vector3(doorWidth, doorHeight, Panel)), Steel);
-        FixtureParts.Solid(door);
+        PropParts.Solid(door);
         r.Create("Open", door.Transform, Vector3.Zero);
         r.Create("Closed", door.Transform, new Vector3(-CarOpening, 0, 0));
 
         // The floor buttons sit on the right-hand wall beside the door, facing into the car.
-        var panel = FixtureParts.Part(r, "Panel", model, new Vector3(w / 2 - 0.01f, 1.2f, d / 2 - 0.25f),
+        var panel = PropParts.Part(r, "Panel", model, new Vector3(w / 2 - 0.01f, 1.2f, d / 2 - 0.25f),
             MeshFactory.Box(new Vector3(0.02f, 0.3f, 0.12f)), Brass);
         for (var k = 0; k < StopHeights.Length; k++)
         {
-            var button = FixtureParts.Part(r, k.ToString(CultureInfo.InvariantCulture), panel.Transform,
+            var button = PropParts.Part(r, k.ToString(CultureInfo.InvariantCulture), panel.Transform,
                 new Vector3(-0.015f, -0.09f + 0.09f * k, 0), MeshFactory.Box(new Vector3(0.012f, 0.05f, 0.05f)),
                 new Color(0.85f, 0.8f, 0.7f));
             button.Add<ElevatorButton>().type = ElevatorButton.Type.Floor;
-            FixtureParts.Pressable(button, makeButton, new Vector3(0.03f, 0.07f, 0.07f));
+            PropParts.Pressable(button, makeButton, new Vector3(0.03f, 0.07f, 0.07f));
 
             var label = r.Create("Label", button.Transform, new Vector3(-0.007f, 0, 0));
             // Text faces its −Z: turned to face −X, into the car.
@@ -80,7 +80,7 @@ public static partial class ElevatorPrefab
 
     private static void Wall(Runtime r, Transform model, string name, Vector3 at, Vector3 size)
     {
-        var wall = FixtureParts.Part(r, name, model, at, MeshFactory.Box(size), CarWall);
-        FixtureParts.Solid(wall);
+        var wall = PropParts.Part(r, name, model, at, MeshFactory.Box(size), CarWall);
+        PropParts.Solid(wall);
     }
 }

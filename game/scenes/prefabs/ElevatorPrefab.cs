@@ -96,26 +96,26 @@ public static partial class ElevatorPrefab
         Leaf(r, doors.Transform, "DoorL", opening * 0.25f, -0.03f, opening);
         Leaf(r, doors.Transform, "DoorR", opening * 0.75f, 0.03f, opening / 2);
 
-        var sill = FixtureParts.Part(r, "Sill", stop, new Vector3((OpeningLeft + OpeningRight) / 2, -0.025f, WallFace + WallThickness / 2),
+        var sill = PropParts.Part(r, "Sill", stop, new Vector3((OpeningLeft + OpeningRight) / 2, -0.025f, WallFace + WallThickness / 2),
             MeshFactory.Box(new Vector3(opening, 0.05f, WallThickness)), Steel);
-        FixtureParts.Solid(sill);
+        PropParts.Solid(sill);
 
-        var panel = FixtureParts.Part(r, "CallPanel", stop, new Vector3(OpeningRight + 0.25f, 1.2f, WallFace + WallThickness + 0.01f),
+        var panel = PropParts.Part(r, "CallPanel", stop, new Vector3(OpeningRight + 0.25f, 1.2f, WallFace + WallThickness + 0.01f),
             MeshFactory.Box(new Vector3(0.1f, 0.16f, 0.02f)), Brass);
-        var call = FixtureParts.Part(r, "Call", panel.Transform, new Vector3(0, 0, 0.015f),
+        var call = PropParts.Part(r, "Call", panel.Transform, new Vector3(0, 0, 0.015f),
             MeshFactory.Cylinder(0.025f, 0.015f, 12, "call button"), new Color(0.85f, 0.8f, 0.7f));
         call.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         call.Get<MeshRenderer>()!.SharedMaterial!.Emission = new Color(0.25f, 0.15f, 0.05f);
         call.Add<ElevatorButton>().type = ElevatorButton.Type.Call;
-        FixtureParts.Pressable(call, makeButton, new Vector3(0.07f, 0.04f, 0.07f));
+        PropParts.Pressable(call, makeButton, new Vector3(0.07f, 0.04f, 0.07f));
     }
 
     private static void Leaf(Runtime r, Transform doors, string name, float x, float z, float travel)
     {
         var width = (OpeningRight - OpeningLeft) / 2;
-        var leaf = FixtureParts.Part(r, name, doors, new Vector3(x, OpeningHeight / 2, z),
+        var leaf = PropParts.Part(r, name, doors, new Vector3(x, OpeningHeight / 2, z),
             MeshFactory.Box(new Vector3(width, OpeningHeight, 0.04f)), Steel);
-        FixtureParts.Solid(leaf);
+        PropParts.Solid(leaf);
         r.Create("Open", leaf.Transform, new Vector3(travel, 0, 0));
         r.Create("Closed", leaf.Transform, Vector3.Zero);
     }

@@ -29,28 +29,28 @@ public static class FaucetPrefab
     {
         var root = r.Create("Faucet", parent, position);
         root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        FixtureParts.Part(r, "Body", root.Transform, new Vector3(0, 0.1f, 0), MeshFactory.Cylinder(0.025f, 0.2f, 12, "tap body"), Chrome);
-        FixtureParts.Part(r, "Spout", root.Transform, new Vector3(0, SpoutMouth.Y + 0.01f, SpoutMouth.Z / 2 + 0.01f),
-            FixtureParts.CylinderAlongZ(0.014f, SpoutMouth.Z, "spout"), Chrome);
+        PropParts.Part(r, "Body", root.Transform, new Vector3(0, 0.1f, 0), MeshFactory.Cylinder(0.025f, 0.2f, 12, "tap body"), Chrome);
+        PropParts.Part(r, "Spout", root.Transform, new Vector3(0, SpoutMouth.Y + 0.01f, SpoutMouth.Z / 2 + 0.01f),
+            PropParts.CylinderAlongZ(0.014f, SpoutMouth.Z, "spout"), Chrome);
 
-        var handle = FixtureParts.Part(r, "Handle", root.Transform, new Vector3(0, 0.22f, 0), TapHandle(), Chrome);
+        var handle = PropParts.Part(r, "Handle", root.Transform, new Vector3(0, 0.22f, 0), TapHandle(), Chrome);
         handle.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         handle.Add<Faucet>().isOn = isOn;
-        FixtureParts.Pressable(handle, makeButton, new Vector3(0.13f, 0.04f, 0.06f));
+        PropParts.Pressable(handle, makeButton, new Vector3(0.13f, 0.04f, 0.06f));
 
         var water = r.Create("Water", root.Transform, SpoutMouth);
         // The column runs along the stream's own Z, which points down: the shimmer widens it in X and Y and rolls it about Z.
         water.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         water.Layer = 2;
         var renderer = water.Add<MeshRenderer>();
-        renderer.Mesh = FixtureParts.Column(0.011f, StreamLength, "water stream");
+        renderer.Mesh = PropParts.Column(0.011f, StreamLength, "water stream");
         renderer.SharedMaterial = new Material("water stream", new Color(1, 1, 1, 0.75f), waterTexture, BlendMode.Alpha)
         {
             Lit = false,
             MainTextureScale = new Vector2(1, 4),
             Emission = new Color(0.05f, 0.07f, 0.09f),
         };
-        FixtureParts.Loop(water, waterLoop, volume: 0.6f, maxDistance: 8);
+        PropParts.Loop(water, waterLoop, volume: 0.6f, maxDistance: 8);
         return root;
     }
 
@@ -59,6 +59,6 @@ public static class FaucetPrefab
     [
         (MeshFactory.Box(new Vector3(0.12f, 0.018f, 0.018f)), Matrix4x4.Identity),
         (MeshFactory.Box(new Vector3(0.018f, 0.05f, 0.018f)), Matrix4x4.Identity),
-        (FixtureParts.CylinderAlongZ(0.018f, 0.03f, "cap"), Matrix4x4.Identity),
+        (PropParts.CylinderAlongZ(0.018f, 0.03f, "cap"), Matrix4x4.Identity),
     ], "tap handle");
 }

@@ -77,4 +77,8 @@ internal static class PropParts
     /// <summary>A cylinder whose axis runs along Z instead of Y.</summary>
     public static Mesh CylinderAlongZ(float radius, float length, string name) =>
         Moved(MeshFactory.Cylinder(radius, length), Matrix4x4.CreateRotationX(MathF.PI / 2), name);
+
+    /// <summary>A cylinder along +Z from the origin to <paramref name="length"/>.</summary>
+    public static Mesh Column(float radius, float length, string name) =>
+        Moved(MeshFactory.Cylinder(radius, length, 12), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, length / 2), name);
 }

@@ -33,12 +33,12 @@ public static class ToiletPrefab
         root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var bowl = r.Create("Bowl", root.Transform, new Vector3(0, 0, 0.05f));
         OpenBox(r, bowl.Transform, new Vector3(0.38f, 0.4f, 0.5f));
-        FixtureParts.Solid(bowl, new Vector3(0.38f, 0.4f, 0.5f)).Center = new Vector3(0, 0.2f, 0);
-        var stand = FixtureParts.Part(r, "Stand", root.Transform, new Vector3(0, 0.35f, -0.3f), MeshFactory.Box(new Vector3(0.3f, 0.7f, 0.16f)), Porcelain);
-        FixtureParts.Solid(stand);
+        PropParts.Solid(bowl, new Vector3(0.38f, 0.4f, 0.5f)).Center = new Vector3(0, 0.2f, 0);
+        var stand = PropParts.Part(r, "Stand", root.Transform, new Vector3(0, 0.35f, -0.3f), MeshFactory.Box(new Vector3(0.3f, 0.7f, 0.16f)), Porcelain);
+        PropParts.Solid(stand);
         var cistern = r.Create("Cistern", root.Transform, new Vector3(0, 0.7f, -0.3f));
         OpenBox(r, cistern.Transform, new Vector3(0.44f, 0.38f, 0.18f));
-        FixtureParts.Solid(cistern, new Vector3(0.44f, 0.38f, 0.18f)).Center = new Vector3(0, 0.19f, 0);
+        PropParts.Solid(cistern, new Vector3(0.44f, 0.38f, 0.18f)).Center = new Vector3(0, 0.19f, 0);
 
         var flush = r.Create("Flush", root.Transform);
         flush.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
@@ -50,14 +50,14 @@ public static class ToiletPrefab
         // The pivot sits on the cistern's front, left of centre as you face it; the lever reaches in towards the middle.
         var pivot = r.Create("Pivot", flush.Transform);
         pivot.Transform.Position = root.Transform.TransformPoint(new Vector3(0.12f, 0.98f, -0.3f + 0.09f + 0.012f));
-        var handle = FixtureParts.Part(r, "Handle", pivot.Transform, Vector3.Zero, Lever(), new Color(0.75f, 0.77f, 0.8f));
+        var handle = PropParts.Part(r, "Handle", pivot.Transform, Vector3.Zero, Lever(), new Color(0.75f, 0.77f, 0.8f));
         var source = handle.Add<AudioSource>();
         source.SpatialBlend = 1;
         source.MaxDistance = 15;
         var toilet = handle.Add<Toilet>();
         toilet.flushSound = flushSound;
         toilet.noWaterSound = noWaterSound;
-        FixtureParts.Pressable(handle, makeButton, new Vector3(0.11f, 0.04f, 0.04f));
+        PropParts.Pressable(handle, makeButton, new Vector3(0.11f, 0.04f, 0.04f));
         return root;
     }
 
@@ -85,10 +85,10 @@ public static class ToiletPrefab
     private static void OpenBox(Runtime r, Transform parent, Vector3 size)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
-        FixtureParts.Part(r, "Base", parent, new Vector3(0, Wall / 2, 0), MeshFactory.Box(new Vector3(w, Wall, d)), Porcelain);
-        FixtureParts.Part(r, "Front", parent, new Vector3(0, h / 2, d / 2 - Wall / 2), MeshFactory.Box(new Vector3(w, h, Wall)), Porcelain);
-        FixtureParts.Part(r, "Back", parent, new Vector3(0, h / 2, -d / 2 + Wall / 2), MeshFactory.Box(new Vector3(w, h, Wall)), Porcelain);
-        FixtureParts.Part(r, "Left", parent, new Vector3(-w / 2 + Wall / 2, h / 2, 0), MeshFactory.Box(new Vector3(Wall, h, d)), Porcelain);
-        FixtureParts.Part(r, "Right", parent, new Vector3(w / 2 - Wall / 2, h / 2, 0), MeshFactory.Box(new Vector3(Wall, h, d)), Porcelain);
+        PropParts.Part(r, "Base", parent, new Vector3(0, Wall / 2, 0), MeshFactory.Box(new Vector3(w, Wall, d)), Porcelain);
+        PropParts.Part(r, "Front", parent, new Vector3(0, h / 2, d / 2 - Wall / 2), MeshFactory.Box(new Vector3(w, h, Wall)), Porcelain);
+        PropParts.Part(r, "Back", parent, new Vector3(0, h / 2, -d / 2 + Wall / 2), MeshFactory.Box(new Vector3(w, h, Wall)), Porcelain);
+        PropParts.Part(r, "Left", parent, new Vector3(-w / 2 + Wall / 2, h / 2, 0), MeshFactory.Box(new Vector3(Wall, h, d)), Porcelain);
+        PropParts.Part(r, "Right", parent, new Vector3(w / 2 - Wall / 2, h / 2, 0), MeshFactory.Box(new Vector3(Wall, h, d)), Porcelain);
     }
 }

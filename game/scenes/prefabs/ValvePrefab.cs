@@ -29,12 +29,12 @@ public static class ValvePrefab
         var root = r.Create("Valve", parent, position);
         root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var alongX = Matrix4x4.CreateRotationZ(MathF.PI / 2);
-        FixtureParts.Part(r, "Pipe", root.Transform, Vector3.Zero, FixtureParts.Moved(MeshFactory.Cylinder(0.04f, 0.8f, 12), alongX, "pipe"), Iron);
-        FixtureParts.Part(r, "Nozzle", root.Transform, NozzleMouth - new Vector3(0, 0.03f, 0), MeshFactory.Cylinder(0.015f, 0.06f, 10), Iron);
+        PropParts.Part(r, "Pipe", root.Transform, Vector3.Zero, PropParts.Moved(MeshFactory.Cylinder(0.04f, 0.8f, 12), alongX, "pipe"), Iron);
+        PropParts.Part(r, "Nozzle", root.Transform, NozzleMouth - new Vector3(0, 0.03f, 0), MeshFactory.Cylinder(0.015f, 0.06f, 10), Iron);
 
-        var wheel = FixtureParts.Part(r, "Wheel", root.Transform, new Vector3(-0.1f, 0, 0), Wheel(alongX), Red);
+        var wheel = PropParts.Part(r, "Wheel", root.Transform, new Vector3(-0.1f, 0, 0), Wheel(alongX), Red);
         wheel.Add<Valve>().isOn = isOn;
-        FixtureParts.Pressable(wheel, makeButton, new Vector3(0.05f, 0.2f, 0.2f));
+        PropParts.Pressable(wheel, makeButton, new Vector3(0.05f, 0.2f, 0.2f));
 
         var steam = r.Create("Steam", root.Transform, NozzleMouth);
         // The plume runs along the steam's own Z, which points up; the shimmer widens it and rolls it about Z.
@@ -48,7 +48,7 @@ public static class ValvePrefab
             DoubleSided = true,
             MainTextureScale = new Vector2(1, 2),
         };
-        FixtureParts.Loop(steam, steamLoop, volume: 0.7f, maxDistance: 10);
+        PropParts.Loop(steam, steamLoop, volume: 0.7f, maxDistance: 10);
         return root;
     }
 
@@ -68,8 +68,8 @@ public static class ValvePrefab
     // Widening as it rises: three stacked columns.
     private static Mesh Plume() => MeshFactory.Merge(
     [
-        (FixtureParts.Column(0.02f, PlumeLength * 0.3f, "plume"), Matrix4x4.Identity),
-        (FixtureParts.Column(0.045f, PlumeLength * 0.4f, "plume"), Matrix4x4.CreateTranslation(0, 0, PlumeLength * 0.3f)),
-        (FixtureParts.Column(0.08f, PlumeLength * 0.3f, "plume"), Matrix4x4.CreateTranslation(0, 0, PlumeLength * 0.7f)),
+        (PropParts.Column(0.02f, PlumeLength * 0.3f, "plume"), Matrix4x4.Identity),
+        (PropParts.Column(0.045f, PlumeLength * 0.4f, "plume"), Matrix4x4.CreateTranslation(0, 0, PlumeLength * 0.3f)),
+        (PropParts.Column(0.08f, PlumeLength * 0.3f, "plume"), Matrix4x4.CreateTranslation(0, 0, PlumeLength * 0.7f)),
     ], "steam plume");
 }
