@@ -6,6 +6,7 @@ using Ashlane.Game.Assets;
 using Ashlane.Game.Atmosphere;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
+using Ashlane.Game.Fixtures;
 using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.House;
@@ -27,7 +28,11 @@ public static class MainScene
         settings.FogStart = 6f;
         settings.FogEnd = 45f;
 
-        var kit = new HouseKit(r, new HouseMaterials(assets), assets);
+        var kit = new HouseKit(r, new HouseMaterials(assets), assets)
+        {
+            // A pressable part of a fixture relays the press to its own object as "PushButton".
+            MakeButton = o => o.Add<Interact>().type = Interact.Type.Button,
+        };
         var level = kit.Group("Level");
         HouseShell.Build(kit, level);
         Bedroom.Build(kit, level);
@@ -42,6 +47,7 @@ public static class MainScene
         Garden.Build(kit, level);
         Street.Build(kit, level);
         Sewer.Build(kit, level);
+        Furnishings.Build(kit, level);
         Moonlight(kit, level);
 
         var player = PlayerPrefab.Create(r, Plan.PlayerStart, SceneLook.Player(assets));

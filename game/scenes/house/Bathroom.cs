@@ -19,8 +19,6 @@ public static class Bathroom
         kit.Block("Sink", g, new Vector3(4.45f, y + 0.85f, -2.2f), new Vector3(0.5f, 0.15f, 0.6f), m.Plaster);
         kit.Block("SinkStand", g, new Vector3(4.45f, y + 0.4f, -2.2f), new Vector3(0.25f, 0.8f, 0.3f), m.Plaster);
         kit.Block("Mirror", g, new Vector3(4.1f, y + 1.6f, -2.2f), new Vector3(0.03f, 0.7f, 0.5f), m.Metal);
-        kit.Block("ToiletBase", g, new Vector3(6.8f, y + 0.22f, -3.4f), new Vector3(0.4f, 0.44f, 0.6f), m.Plaster);
-        kit.Block("Cistern", g, new Vector3(6.8f, y + 0.8f, -3.8f), new Vector3(0.45f, 0.45f, 0.18f), m.Plaster);
         kit.Lamp("BathroomLamp", g, new Vector3(6f, y + 2.6f, -0.3f), new Color(0.9f, 0.92f, 1f), range: 6f);
         return g;
     }

@@ -114,4 +114,12 @@ public sealed class MainSceneContractTests : IDisposable
         foreach (var o in r.Objects.Where(o => o.Tag == "Item" && o.Get<Collider>() is not null))
             Assert.True(o.Get<Item>() is not null || o.Transform.Parent?.Parent?.Parent?.Object.Get<Item>() is not null, $"'{o.Path}' has no item");
     }
+
+    [Fact]
+    public void EveryFixtureTaggedInteract_AnswersThePress()
+    {
+        var tagged = r.Objects.Where(o => o.Tag == "Interact").ToList();
+        Assert.Contains(tagged, o => o.Get<Game.Props.TVButton>() is not null);
+        Assert.All(tagged, o => Assert.True(o.Get<Game.Fixtures.Interact>() is not null, $"'{o.Path}' is tagged Interact but nothing answers Toggle"));
+    }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.Prefabs;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Scenes.House;
+
+/// <summary>The fixtures that run water and steam, and the books that tell the player what happened here.</summary>
+public static class Furnishings
+{
+    public const string DiaryTitle = "Diary";
+    public const string NoteTitle = "Notes";
+
+    public static void Build(HouseKit kit, Transform level)
+    {
+        var r = kit.Runtime;
+        var g = kit.Group("Furnishings", level);
+
+        // Bathroom: the tap over the basin and the toilet in the corner.
+        FaucetPrefab.Create(r, g, new Vector3(4.3f, Upper + 0.93f, -2.2f), 90, false, kit.Assets.Texture("water"), kit.Sound("water_loop"), kit.MakeButton);
+        ToiletPrefab.Create(r, g, new Vector3(6.8f, Upper, -3.55f), 0, kit.Sound("toilet_flush"), kit.Sound("no_water"), kit.MakeButton);
+
+        // Cellar: the boiler's steam valve.
+        ValvePrefab.Create(r, g, new Vector3(-6.1f, Cellar + 1.3f, -1.6f), 90, false, kit.Assets.Texture("water"), kit.Sound("steam_loop"), kit.MakeButton);
+
+        // The diary on the bedroom dresser, and the study's notebook on the desk.
+        BookPrefab.Create(r, g, new Vector3(-7.6f, Upper + 0.91f, 1.6f), 90, "DiaryBook", DiaryTitle,
+        [
+            "October 3rd.\nThe storm has not stopped\nin three days. The power\ncomes and goes.\nSomething walks the\ngarden at night.",
+            "I keep the little key in\nthe box by my bed.\nThe big ones are where\nthey always were:\nthe bathroom cabinet,\nthe study desk.",
+            "It laughed at the window.\nI locked every door and\nhid the sliding key\nwhere the boiler sleeps.\nThe crank wakes it.",
+            "If you read this, do not\nopen the bathroom window.\nListen to the radio.\nThe signal knows the way.",
+        ], kit.Sound("page_turn"), new Color(0.35f, 0.12f, 0.1f));
+        BookPrefab.Create(r, g, new Vector3(5.4f, Upper + 0.42f, 10.25f), 0, "StudyNotes", NoteTitle,
+        [
+            "Morse, for the radio:\n.-   A      -...   B\n-.-. C      -..    D\n.    E      ..-.   F\n--.  G      ....   H",
+            "..   I      .---   J\n-.-  K      .-..   L\n--   M      -.     N\n---  O      .--.   P\n--.- Q      .-.    R",
+            "...  S      -      T\n..-  U      ...-   V\n.--  W      -..-   X\n-.-- Y      --..   Z",
+            "The manhole in the street\nleads under the town.\nThe old cell at its end\nstill shuts by itself.",
+        ], kit.Sound("page_turn"), new Color(0.12f, 0.2f, 0.3f));
+    }
+}
