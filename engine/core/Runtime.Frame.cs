@@ -53,7 +53,6 @@ public sealed partial class Runtime
         RunSteps(lateSteppers, static b => b.OnLateStep(), "after-all step");
 
         // 7. render and sound
-        Render.BeginFrame();
         Rendering?.Invoke();
         Audio.Update();
 

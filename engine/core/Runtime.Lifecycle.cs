@@ -155,13 +155,6 @@ public sealed partial class Runtime
         }
     }
 
-    internal void OnHierarchyChanged(SceneObject obj)
-    {
-        // Re-parenting can change whether the object counts as active; the physics keeps its own view of poses.
-    }
-
-    internal void OnObjectLayerChanged(SceneObject obj) { }
-
     /// <summary>Runs the scene-start set-up of every behaviour that is due one.</summary>
     internal void RunPendingStarts()
     {

@@ -16,7 +16,6 @@ public sealed class SceneLoad
     public string Name { get; }
     public int BuildIndex { get; }
     internal Task Preparation { get; }
-    internal float PreparedFraction;
 
     /// <summary>0 to 0.9 while preparing, 1 once the scene is active.</summary>
     public float Progress { get; internal set; }

@@ -65,13 +65,8 @@ public sealed class SceneManager
         }
         var name = buildList[buildIndex];
         var prepare = definitions[name].Prepare;
-        SceneLoad? load = null;
-        var task = Task.Run(() =>
-        {
-            prepare?.Invoke();
-            if (load is not null) load.PreparedFraction = 1;
-        });
-        load = new SceneLoad(name, buildIndex, task);
+        var task = prepare is null ? Task.CompletedTask : Task.Run(prepare);
+        var load = new SceneLoad(name, buildIndex, task);
         background = load;
         return load;
     }

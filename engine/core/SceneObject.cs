@@ -40,9 +40,7 @@ public sealed class SceneObject : IAlive
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
-            if (layer == value) return;
             layer = value;
-            Runtime.OnObjectLayerChanged(this);
         }
     }
 
@@ -93,8 +91,6 @@ public sealed class SceneObject : IAlive
             foreach (var child in o.Transform.Children) Collect(child.Object, into);
         }
     }
-
-    internal void OnParentChanged() => Runtime.OnHierarchyChanged(this);
 
     /// <summary>The path of names from the root, joined by '/'.</summary>
     public string Path

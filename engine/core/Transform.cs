@@ -236,7 +236,6 @@ public sealed class Transform : IAlive
             }
         }
         MarkMoved();
-        Object.OnParentChanged();
     }
 
     internal void DetachForDestroy()

@@ -52,7 +52,5 @@ public sealed class RenderWorld
     internal void Add(Text3D t) { if (!texts.Contains(t)) texts.Add(t); }
     internal void Remove(Text3D t) => texts.Remove(t);
 
-    internal void BeginFrame() { }
-
     public Runtime Runtime => runtime;
 }
