@@ -1,6 +1,8 @@
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
+using Ashlane.Engine.Core;
 using Ashlane.Game.Assets;
+using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Scenes;
 
 namespace Ashlane.Game;
@@ -46,10 +48,12 @@ public static class Program
             {
                 using var runner = new HeadlessRunner(options, replay);
                 SceneCatalog.Register(runner.Runtime.Scenes, new AssetCache());
+                SpawnPlayer(runner.Runtime, options);
                 return runner.Run(options.Scene);
             }
             using var host = new DesktopHost(options, replay);
             SceneCatalog.Register(host.Runtime.Scenes, new AssetCache());
+            SpawnPlayer(host.Runtime, options);
             return host.Run(options.Scene);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -62,5 +66,18 @@ public static class Program
             Console.Error.WriteLine($"ashlane: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>With <c>--spawn</c>, moves the player of the first scene that has one to the given point.</summary>
+    private static void SpawnPlayer(Runtime runtime, HostOptions options)
+    {
+        if (options.Spawn is not { } at) return;
+        void Place(string scene)
+        {
+            if (runtime.FindWithTag(PlayerPrefab.Tag) is not { } player) return;
+            player.Transform.Position = at;
+            runtime.Scenes.Loaded -= Place;
+        }
+        runtime.Scenes.Loaded += Place;
     }
 }

@@ -27,6 +27,7 @@ public sealed class HostCommandLine
     private readonly Option<string?> trace = new("--trace") { Description = "Write scene loads, messages, sounds and log lines as JSON lines", HelpName = "FILE" };
     private readonly Option<bool> bench = new("--bench") { Description = "Time the frames and print min, median and p99 frame time" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound card (replays, CI)" };
+    private readonly Option<string?> spawn = new("--spawn") { Description = "Start the player at this point of the first scene (x,y,z in metres)", HelpName = "X,Y,Z" };
 
     public HostCommandLine(string description)
     {
@@ -45,7 +46,11 @@ public sealed class HostCommandLine
             if (Token(r) is { } v && !TryParseSize(v, out _, out _))
                 r.AddError($"--size '{v}' is not a window size such as 1024x768 (each side 64 to 16384)");
         });
-        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, input, record, settings, seed, size, trace, bench, headless };
+        spawn.Validators.Add(r =>
+        {
+            if (Token(r) is { } v && !TryParsePoint(v, out _)) r.AddError($"--spawn '{v}' is not a point such as -3.5,0,2");
+        });
+        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, input, record, settings, seed, size, trace, bench, headless, spawn };
     }
 
     /// <summary>
@@ -95,10 +100,25 @@ public sealed class HostCommandLine
             Trace = r.GetValue(trace),
             Bench = r.GetValue(bench),
             Headless = r.GetValue(headless),
+            Spawn = r.GetValue(spawn) is { } at && TryParsePoint(at, out var point) ? point : null,
         };
     }
 
     private static string? Token(OptionResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
+
+    /// <summary>Reads "x,y,z": three finite numbers in metres.</summary>
+    public static bool TryParsePoint(string text, out System.Numerics.Vector3 point)
+    {
+        point = default;
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        if (parts.Length != 3) return false;
+        var v = new float[3];
+        for (var i = 0; i < 3; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i]) || MathF.Abs(v[i]) > 10000)
+                return false;
+        point = new System.Numerics.Vector3(v[0], v[1], v[2]);
+        return true;
+    }
 
     /// <summary>Reads "WxH" (also "W×H" or "W,H"), each side 64 to 16384 pixels.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

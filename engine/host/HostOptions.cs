@@ -32,6 +32,9 @@ public sealed class HostOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Where the player starts in the first scene (for looking at a place of the level), or null.</summary>
+    public System.Numerics.Vector3? Spawn { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

@@ -23,6 +23,9 @@ public class HostCommandLineTests
     [InlineData("--size", "wide x tall")]
     [InlineData("--size", "10x10")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--spawn", "1,2")]
+    [InlineData("--spawn", "1,2,NaN")]
+    [InlineData("--spawn", "a,b,c")]
     [InlineData("stray")]
     public void UnusableCommandLine_ExitsWithTwo_AndSaysWhy(params string[] args)
     {
@@ -69,5 +72,14 @@ public class HostCommandLineTests
         Assert.False(ran);
         Assert.Contains("--fixed-dt", output.ToString());
         Assert.Contains("--headless", output.ToString());
+    }
+
+    [Fact]
+    public void Spawn_IsAPointInMetres()
+    {
+        var (code, _, o) = Run("--spawn", "-3.5, 0,12.25");
+        Assert.Equal(0, code);
+        Assert.Equal(new System.Numerics.Vector3(-3.5f, 0, 12.25f), o!.Spawn);
+        Assert.Null(Run().options!.Spawn);
     }
 }
