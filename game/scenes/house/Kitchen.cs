@@ -9,6 +9,9 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>The kitchen and the dining room, on the ground floor, each with a door to the garden.</summary>
 public static class Kitchen
 {
+    /// <summary>The doorway between the hall and the dining room, north of the stairs (which fill the hall's west side).</summary>
+    public const float DiningArchZ = 10.2f;
+
     public static Transform Build(HouseKit kit, Transform root)
     {
         var m = kit.Materials;
@@ -16,7 +19,8 @@ public static class Kitchen
         const float y = Ground;
         kit.WallAlongZ("KitchenHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.Tiles, Opening.Door(7f - RoomSplit));
         kit.WallAlongX("KitchenUtilityWall", g, RoomSplit, HallEast, East, y, RoomHeight, m.Tiles);
-        kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(7f - RoomSplit, 1.6f));
+        // The way from the hall into the dining room is past the foot of the stairs' top end, where the hall is clear.
+        kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(DiningArchZ - RoomSplit, 1.2f));
         kit.Block("Counter", g, new Vector3(7.65f, y + 0.45f, 7.2f), new Vector3(0.6f, 0.9f, 4.5f), m.Plaster);
         kit.Block("Worktop", g, new Vector3(7.65f, y + 0.92f, 7.2f), new Vector3(0.64f, 0.04f, 4.5f), m.DarkWood);
         kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);

@@ -21,8 +21,9 @@ public static class LivingRoom
         const float y = Ground;
         kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South, 1.2f));
         kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Door(-3.5f - West, 1.8f));
-        kit.Block("Sofa", g, new Vector3(-3.5f, y + 0.4f, 2.7f), new Vector3(2.4f, 0.8f, 0.9f), m.Fabric);
-        kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.9f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);
+        // The sofa stands clear of the doorway to the dining room behind it.
+        kit.Block("Sofa", g, new Vector3(-3.5f, y + 0.4f, 2.0f), new Vector3(2.4f, 0.8f, 0.9f), m.Fabric);
+        kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.6f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);
         kit.Block("TvStand", g, new Vector3(-3.5f, y + 0.3f, -3.6f), new Vector3(1.6f, 0.6f, 0.5f), m.DarkWood);
         kit.Block("Armchair", g, new Vector3(-6.6f, y + 0.4f, 1.5f), new Vector3(0.9f, 0.8f, 0.9f), m.Fabric);
         var r = kit.Runtime;
@@ -37,7 +38,7 @@ public static class LivingRoom
             });
         kit.Block("GramophoneTable", g, new Vector3(-0.1f, y + 0.4f, 2.9f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
         GramophonePrefab.Create(r, g, new Vector3(-0.1f, y + 0.8f, 2.9f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
-        MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.9f), 180, kit.Sound("music_box_loop"));
+        MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"));
         CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), makeButton: kit.MakeButton);
         AquariumPrefab.Create(r, g, new Vector3(0.55f, y, -2.5f));
         kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);

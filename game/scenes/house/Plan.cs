@@ -34,6 +34,12 @@ public static class Plan
     /// <summary>The basement stairs go down along −Z in the utility room.</summary>
     public const float CellarStairX = 6.2f, CellarStairTopZ = 3.0f;
 
+    /// <summary>
+    /// The cellar door, in the hall's east wall near the utility room's north end: opened, its leaf lies along the
+    /// stairwell's side instead of across the way to it.
+    /// </summary>
+    public const float CellarDoorZ = 2.4f;
+
     public static readonly Vector3 PlayerStart = new(-4.5f, Upper, -2.2f);
 
     public static readonly Vector3 FrontDoor = new(West, Ground, 0f);
@@ -42,5 +48,12 @@ public static class Plan
     public static readonly Vector3 GardenGate = new(GardenWest, Ground, 24f);
     public static readonly Vector3 RabbitHutch = new(-13f, Ground, 26f);
     public static readonly Vector3 Manhole = new(-26f, Ground, 30f);
-    public static readonly Vector3 Cell = new(-26f, SewerFloor, 46f);
+    /// <summary>
+    /// The cell is a pit at the tunnel's end, its floor well over two metres under the tunnel's: the clown, which
+    /// walks level, can stand over a trapped player and end the game, but never comes within its two-metre reach.
+    /// </summary>
+    public const float CellFloor = SewerFloor - 2.3f;
+
+    /// <summary>The middle of the cell's floor.</summary>
+    public static readonly Vector3 Cell = new(-26f, CellFloor, 46f);
 }

@@ -49,8 +49,12 @@ public static class Route
         DoorPrefab.Build(g, new Vector3(HallEast, Upper, 0f), 90, sounds: doorSounds, name: "BathroomDoor");
         var cabinet = DrawerPrefab.Build(g, new Vector3(5.5f, Upper, -3.6f), 0, sounds: drawerSounds, name: "BathroomCabinet",
             width: 1.0f, height: 0.9f, depth: 0.5f);
-        var studyKey = ItemPrefab.Key(r, cabinet.Transform.Find(DrawerPrefab.DrawerName), "StudyKey",
-            new Vector3(5.5f, Upper + 0.82f, -3.45f), new Color(0.6f, 0.62f, 0.66f));
+        // The key lies on a folded towel that fills the drawer to its rim, so it shows above the drawer's sides.
+        var drawerPart = cabinet.Transform.Find(DrawerPrefab.DrawerName)!;
+        var rim = drawerPart.Position.Y + 0.09f;
+        Loose(r, drawerPart, "Towel", new Vector3(5.5f, rim - 0.07f, -3.55f), MeshFactory.Box(new Vector3(0.5f, 0.12f, 0.36f)),
+            new Material("towel", new Color(0.55f, 0.62f, 0.7f)));
+        var studyKey = ItemPrefab.Key(r, drawerPart, "StudyKey", new Vector3(5.5f, rim + 0.02f, -3.5f), new Color(0.6f, 0.62f, 0.66f));
         studyKey.Object.SetActive(false);
         DrawerPrefab.InteractOf(cabinet).enableOnUse = studyKey.Object;
         var study = DoorPrefab.Build(g, new Vector3(HallEast, Upper, 7f), 90, sounds: doorSounds, lockedWith: studyKey.Object, name: "StudyDoor");
@@ -66,7 +70,7 @@ public static class Route
         var cellarKey = ItemPrefab.Key(r, g, "CellarKey", new Vector3(5.9f, Upper + 0.43f, 10.2f), new Color(0.45f, 0.35f, 0.25f));
 
         // Ground floor: the cellar door is locked; the kitchen is open; the front door opens on the porch.
-        DoorPrefab.Build(g, new Vector3(HallEast, Ground, 0f), 90, sounds: doorSounds, lockedWith: cellarKey.Object, name: "CellarDoor");
+        DoorPrefab.Build(g, new Vector3(HallEast, Ground, CellarDoorZ), 90, sounds: doorSounds, lockedWith: cellarKey.Object, name: "CellarDoor");
         DoorPrefab.Build(g, new Vector3(HallEast, Ground, 7f), 90, sounds: doorSounds, name: "KitchenHallDoor");
         var front = DoorPrefab.Build(g, new Vector3(West, Ground, FrontDoor.Z), 90, sounds: doorSounds, name: "FrontDoor", width: 1.0f);
 
@@ -93,9 +97,9 @@ public static class Route
         PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain.Get<Collider>(),
             new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle")));
 
-        // The sewer cell and its bait.
+        // The sewer cell and its bait, sitting on the crate in the pit.
         var cell = DoorPrefab.Build(g, new Vector3(Cell.X, SewerFloor, Sewer.CellWallZ), 0, sounds: doorSounds, name: "CellDoor", width: 1.0f);
-        var bait = ItemPrefab.Create(r, g, "Doll", Cell + new Vector3(1.2f, 0.78f, -0.8f), MeshFactory.Capsule(0.06f, 0.3f),
+        var bait = ItemPrefab.Create(r, g, "Doll", Cell + new Vector3(1.2f, Scenes.House.Sewer.CrateSize + 0.15f, 0.8f), MeshFactory.Capsule(0.06f, 0.3f),
             new Material("doll", new Color(0.85f, 0.7f, 0.65f)), Item.Type.Standard, Item.MaterialType.Small, 0.1f);
         bait.Object.Add<Trap>();
 
@@ -109,6 +113,17 @@ public static class Route
 
         return new Parts(slidingKey.Object, front.Transform, dining.Transform, kitchen.Transform, BlindsPrefab.BlindsOf(blind),
             WindowPrefab.InteractOf(window), DoorPrefab.InteractOf(study), DoorPrefab.InteractOf(cell));
+    }
+
+    /// <summary>A drawn piece with no collider that moves with its parent (the kit's blocks are static).</summary>
+    private static SceneObject Loose(Runtime r, Transform parent, string name, Vector3 position, Mesh mesh, Material material)
+    {
+        var o = r.Create(name, parent);
+        o.Transform.Position = position;
+        var renderer = o.Add<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return o;
     }
 
     /// <summary>A put-down place: a faint outline tagged "Hint" that shows while something is carried for it.</summary>

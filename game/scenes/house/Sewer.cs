@@ -11,7 +11,23 @@ namespace Ashlane.Game.Scenes.House;
 /// </summary>
 public static class Sewer
 {
+    /// <summary>How far the water channel down the tunnel's middle lies below the walkways.</summary>
+    public const float ChannelDepth = 0.15f;
+
+    /// <summary>
+    /// How high above the ground a ladder's rungs begin to hold a climber: above the half metre at which a climber
+    /// going down feels the ground, so the climb ends by the rungs running out under the feet, and a climber
+    /// stepping off is not caught by them again on the short drop to the ground.
+    /// </summary>
+    public const float LadderFootClear = 0.55f;
+
     public const float TunnelWest = -28f, TunnelEast = -24f, TunnelSouth = 28.6f, TunnelNorth = 48f, CellWallZ = 44f;
+
+    /// <summary>Where the ledge inside the cell's doorway ends and the drop into the cell's pit begins.</summary>
+    public const float CellLedgeZ = CellWallZ + 0.6f;
+
+    /// <summary>The crate in the cell that the bait sits on.</summary>
+    public const float CrateSize = 0.7f;
 
     public static Transform Build(HouseKit kit, Transform root)
     {
@@ -28,16 +44,15 @@ public static class Sewer
         kit.Block("ShaftNorth", g, new Vector3(h.X, shaftBottom + shaftHeight / 2, h.Z + half + 0.1f), new Vector3(2 * half + 0.4f, shaftHeight, 0.2f), m.SewerStone);
         kit.Block("ShaftWest", g, new Vector3(h.X - half - 0.1f, shaftBottom + shaftHeight / 2, h.Z), new Vector3(0.2f, shaftHeight, 2 * half), m.SewerStone);
         kit.Block("ShaftEast", g, new Vector3(h.X + half + 0.1f, shaftBottom + shaftHeight / 2, h.Z), new Vector3(0.2f, shaftHeight, 2 * half), m.SewerStone);
-        Ladder(kit, g, "ManholeLadder", new Vector3(h.X, SewerFloor, h.Z + half), SewerFloor, Ground + 0.15f);
+        // The ladder comes down over the water channel, so its foot is the channel's bed.
+        Ladder(kit, g, "ManholeLadder", new Vector3(h.X, SewerFloor, h.Z + half), SewerFloor - ChannelDepth, Ground + 0.15f);
 
         // The tunnel: floor with a channel of water down the middle, walls, vault.
-        var length = TunnelNorth - TunnelSouth;
-        var midZ = (TunnelSouth + TunnelNorth) / 2;
-        kit.Floor("WalkwayWest", g, TunnelWest, -26.6f, TunnelSouth, TunnelNorth, SewerFloor, m.SewerStone, Surface.Concrete);
-        kit.Floor("WalkwayEast", g, -25.4f, TunnelEast, TunnelSouth, TunnelNorth, SewerFloor, m.SewerStone, Surface.Concrete);
-        var channel = kit.Floor("Channel", g, -26.6f, -25.4f, TunnelSouth, TunnelNorth, SewerFloor - 0.15f, m.SewerStone, Surface.Water);
+        kit.Floor("WalkwayWest", g, TunnelWest, -26.6f, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
+        kit.Floor("WalkwayEast", g, -25.4f, TunnelEast, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
+        var channel = kit.Floor("Channel", g, -26.6f, -25.4f, TunnelSouth, CellLedgeZ, SewerFloor - ChannelDepth, m.SewerStone, Surface.Water);
         channel.Tag = "Water";
-        var water = kit.Block("ChannelWater", g, new Vector3(-26f, SewerFloor - 0.08f, midZ), new Vector3(1.2f, 0.02f, length), m.Water, collide: false);
+        var water = kit.Block("ChannelWater", g, new Vector3(-26f, SewerFloor - 0.08f, (TunnelSouth + CellWallZ) / 2), new Vector3(1.2f, 0.02f, CellWallZ - TunnelSouth), m.Water, collide: false);
         water.Tag = "Water";
         kit.WallAlongZ("TunnelWestWall", g, TunnelWest, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
         kit.WallAlongZ("TunnelEastWall", g, TunnelEast, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
@@ -50,10 +65,17 @@ public static class Sewer
 
         // The cell at the far end, behind a wall with a doorway.
         kit.WallAlongX("CellWall", g, CellWallZ, TunnelWest, TunnelEast, SewerFloor, SewerCeiling - SewerFloor, m.Metal, Opening.Door(Cell.X - TunnelWest, 1.0f));
-        kit.Block("CellCrate", g, Cell + new Vector3(1.2f, 0.35f, 0.8f), new Vector3(0.7f, 0.7f, 0.7f), m.DarkWood);
+        // Beyond the doorway's ledge the cell drops into a pit: its floor, the tunnel's walls carried down, the ledge's face.
+        var pitDepth = SewerFloor - CellFloor;
+        kit.Floor("CellFloor", g, TunnelWest, TunnelEast, CellLedgeZ, TunnelNorth, CellFloor, m.SewerStone, Surface.Concrete);
+        kit.WallAlongZ("PitWestWall", g, TunnelWest, CellLedgeZ, TunnelNorth, CellFloor, pitDepth, m.SewerStone);
+        kit.WallAlongZ("PitEastWall", g, TunnelEast, CellLedgeZ, TunnelNorth, CellFloor, pitDepth, m.SewerStone);
+        kit.WallAlongX("PitNorthWall", g, TunnelNorth, TunnelWest, TunnelEast, CellFloor, pitDepth, m.SewerStone);
+        kit.WallAlongX("PitLedgeFace", g, CellLedgeZ, TunnelWest, TunnelEast, CellFloor, pitDepth - HouseKit.SlabThickness, m.SewerStone);
+        kit.Block("CellCrate", g, Cell + new Vector3(1.2f, CrateSize / 2, 0.8f), new Vector3(CrateSize, CrateSize, CrateSize), m.DarkWood);
         kit.Lamp("SewerLampShaft", g, new Vector3(h.X, SewerCeiling - 0.3f, h.Z + 3f), new Color(0.55f, 0.7f, 0.5f), range: 6f, intensity: 0.6f);
         kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 38f), new Color(0.55f, 0.7f, 0.5f), range: 6f, intensity: 0.5f);
-        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46f), new Color(0.9f, 0.5f, 0.35f), range: 5f, intensity: 0.7f);
+        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 7f, intensity: 0.8f);
         return g;
     }
 
@@ -70,8 +92,9 @@ public static class Sewer
         ladder.Layer = HouseKit.LadderLayer;
         ladder.Transform.Position = new Vector3(wallFace.X, bottom, wallFace.Z + 0.45f);
         var rungs = ladder.Add<BoxCollider>();
-        rungs.Center = new Vector3(0, height / 2, -0.45f - 0.04f);
-        rungs.Size = new Vector3(0.6f, height, 0.08f);
+        var held = height - LadderFootClear;
+        rungs.Center = new Vector3(0, LadderFootClear + held / 2, -0.45f - 0.04f);
+        rungs.Size = new Vector3(0.6f, held, 0.08f);
         foreach (var side in new[] { -0.26f, 0.26f })
             kit.Block("Rail", ladder.Transform, ladder.Transform.Position + new Vector3(side, height / 2, -0.5f), new Vector3(0.05f, height, 0.05f), m.Metal, collide: false);
         for (var y = 0.3f; y < height; y += 0.3f)

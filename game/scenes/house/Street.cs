@@ -23,7 +23,15 @@ public static class Street
         kit.Floor("RoadNorth", g, -30f, -22f, h.Z + ManholeHalf, StreetNorth, y, m.Asphalt, Surface.Concrete);
         kit.Floor("RoadWest", g, -30f, h.X - ManholeHalf, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
         kit.Floor("RoadEast", g, h.X + ManholeHalf, -22f, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
-        kit.Floor("PavementEast", g, -22f, StreetEast - 0.05f, StreetSouth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete);
+        // The pavement's kerb drops in front of the garden gate: a step right under the gate's lintel leaves no room
+        // to rise over it.
+        const float apron = 1.3f;
+        var gateSouth = GardenGate.Z - 0.8f;
+        var gateNorth = GardenGate.Z + 0.8f;
+        kit.Floor("PavementEast", g, -22f, StreetEast - 0.05f, StreetSouth, gateSouth, y + 0.12f, m.Concrete, Surface.Concrete);
+        kit.Floor("PavementEastNorth", g, -22f, StreetEast - 0.05f, gateNorth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete);
+        kit.Floor("PavementAtGate", g, -22f, StreetEast - apron, gateSouth, gateNorth, y + 0.12f, m.Concrete, Surface.Concrete);
+        kit.Floor("GateApron", g, StreetEast - apron, StreetEast - 0.05f, gateSouth, gateNorth, y + 0.01f, m.Concrete, Surface.Concrete);
         kit.Floor("PavementWest", g, StreetWest, -30f, StreetSouth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete);
 
         // The far side: a row of dark houses and a wall, so the street reads as a street and ends somewhere.

@@ -16,7 +16,8 @@ public static class ItemPrefab
 
     /// <summary>An item drawn by <paramref name="mesh"/> in <paramref name="material"/>, at a world position.</summary>
     public static Item Create(Runtime r, Transform? parent, string name, Vector3 position, Mesh mesh, Material material,
-        Item.Type type, Item.MaterialType sound, float viewDistance = 0f, Transform? inside = null, SceneObject[]? hints = null)
+        Item.Type type, Item.MaterialType sound, float viewDistance = 0f, Transform? inside = null, SceneObject[]? hints = null,
+        Vector3? minimumBox = null)
     {
         var o = r.Create(name, parent);
         o.Transform.Position = position;
@@ -26,7 +27,7 @@ public static class ItemPrefab
         renderer.SharedMaterial = material;
         var box = o.Add<BoxCollider>();
         box.Center = mesh.Bounds.Center;
-        box.Size = Vector3.Max(mesh.Bounds.Size, new Vector3(0.06f));
+        box.Size = Vector3.Max(mesh.Bounds.Size, minimumBox ?? new Vector3(0.06f));
         var item = o.Add<Item>();
         item.type = type;
         item.materialType = sound;
@@ -36,9 +37,16 @@ public static class ItemPrefab
         return item;
     }
 
+    /// <summary>
+    /// How big a key is to the pointer: a little larger than the key, so that a player who looks at it finds it
+    /// rather than the drawer, box or shelf around it.
+    /// </summary>
+    public static readonly Vector3 KeyPickBox = new(0.11f, 0.07f, 0.07f);
+
     /// <summary>A key with a ring bow and a toothed bit, taken into the pocket.</summary>
     public static Item Key(Runtime r, Transform? parent, string name, Vector3 position, Color color, Transform? inside = null) =>
-        Create(r, parent, name, position, KeyMesh(), new Material(name, color), Item.Type.Take, Item.MaterialType.Metal, -0.2f, inside);
+        Create(r, parent, name, position, KeyMesh(), new Material(name, color), Item.Type.Take, Item.MaterialType.Metal, -0.2f, inside,
+            minimumBox: KeyPickBox);
 
     private static Mesh KeyMesh() => MeshFactory.Merge(
     [

@@ -29,6 +29,9 @@ public sealed class MainSceneContractTests : IDisposable
     private static BoundingBox WorldBounds(BoxCollider b) =>
         new BoundingBox(b.Center - b.Size / 2, b.Center + b.Size / 2).Transformed(b.Transform.LocalToWorld);
 
+    private static bool Inside(BoundingBox b, System.Numerics.Vector3 p) =>
+        p.X > b.Min.X && p.X < b.Max.X && p.Y > b.Min.Y && p.Y < b.Max.Y && p.Z > b.Min.Z && p.Z < b.Max.Z;
+
     [Fact]
     public void TheHouse_BuildsAndRuns_WithoutAnError()
     {
@@ -121,5 +124,57 @@ public sealed class MainSceneContractTests : IDisposable
         var tagged = r.Objects.Where(o => o.Tag == "Interact").ToList();
         Assert.Contains(tagged, o => o.Get<Game.Props.TVButton>() is not null);
         Assert.All(tagged, o => Assert.True(o.Get<Game.Fixtures.Interact>() is not null, $"'{o.Path}' is tagged Interact but nothing answers Toggle"));
+    }
+
+    [Fact]
+    public void Ladders_HoldAClimberOnlyAboveTheReachOfTheBottomExit()
+    {
+        // A climber going down lets go when the ground is within half a metre of the feet; rungs that reach lower
+        // catch the climber again on the drop and the ladder cannot be left at its foot.
+        foreach (var ladder in r.Objects.Where(o => o.Layer == HouseKit.LadderLayer))
+        {
+            var bounds = WorldBounds(ladder.Get<BoxCollider>()!);
+            var below = new System.Numerics.Vector3((bounds.Min.X + bounds.Max.X) / 2, bounds.Min.Y, bounds.Max.Z + 0.3f);
+            Assert.True(r.Physics.Raycast(below, -System.Numerics.Vector3.UnitY, 10f, PhysicsWorld.DefaultMask & ~(1 << HouseKit.LadderLayer), out var ground),
+                $"'{ladder.Path}' stands over nothing");
+            Assert.True(bounds.Min.Y - ground.Point.Y > 0.5f, $"'{ladder.Path}' holds a climber {bounds.Min.Y - ground.Point.Y:0.00} m above the ground");
+        }
+    }
+
+    [Fact]
+    public void Keys_ShowAboveWhateverTheyLieIn()
+    {
+        // The player's ray takes the first thing it meets: a key whose pick box lies wholly inside a drawer's or a
+        // box's collider can never be picked.
+        var keys = r.Objects.Where(o => o.Get<Item>() is { type: Item.Type.Take } && o.Get<BoxCollider>() is not null).ToList();
+        Assert.NotEmpty(keys);
+        var others = r.Objects.Where(o => o.Layer is 0 or 1 && o.Get<BoxCollider>() is { Enabled: true }).ToList();
+        foreach (var key in keys)
+        {
+            var box = key.Get<BoxCollider>()!;
+            var top = key.Transform.TransformPoint(box.Center + new System.Numerics.Vector3(0, box.Size.Y / 2 - 0.005f, 0));
+            foreach (var other in others.Where(o => o != key && !o.Transform.IsChildOf(key.Transform)))
+                Assert.False(Inside(WorldBounds(other.Get<BoxCollider>()!), top), $"'{key.Path}' lies hidden inside '{other.Path}'");
+        }
+    }
+
+    [Fact]
+    public void TheChaseAndTheTrap_AreTimedAndPlacedForAnEndingWithoutAnAttack()
+    {
+        var logic = r.Find(Game.Enemy.GameLogic.SceneObjectName)!.Get<Game.Enemy.GameLogic>()!;
+        // A player who leaves the hutch at once, at walking pace, with time for the padlock and the gate, is down the
+        // manhole before the clown (2.5 m/s, straight through everything) is within its reach.
+        const float walk = 1.3f, clown = 2.5f, reach = 2f, padlockAndGate = 20f;
+        var hutch = Plan.RabbitHutch;
+        var way = System.Numerics.Vector3.Distance(hutch, Plan.GardenGate) + System.Numerics.Vector3.Distance(Plan.GardenGate, Plan.Manhole);
+        var clownTime = (System.Numerics.Vector3.Distance(logic.clownRabbit!.Position, Plan.Manhole) - reach) / clown;
+        Assert.True(clownTime > way / walk + padlockAndGate, $"the clown reaches the manhole in {clownTime:0} s");
+
+        // The clown walks level: standing on the tunnel over the cell's pit it is within the 3 m that end the game,
+        // but never within the 2 m of its attack.
+        var drop = logic.clownSewer!.Position.Y - Plan.CellFloor;
+        Assert.InRange(drop, reach + 0.1f, 2.9f);
+        var cell = logic.cellDoor!.Transform.Position;
+        Assert.True(logic.clownSewer.Position.Z < cell.Z, "the clown waits outside the cell");
     }
 }

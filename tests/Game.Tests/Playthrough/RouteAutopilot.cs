@@ -1,0 +1,244 @@
+using System.Numerics;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Input;
+using Ashlane.Engine.Physics;
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Player;
+using Ashlane.Game.Scenes.House;
+using Ashlane.Game.Scenes.Prefabs;
+using static Ashlane.Game.Scenes.House.Plan;
+
+namespace Ashlane.Game.Tests.Playthrough;
+
+/// <summary>
+/// The way out of the house as the autopilot plays it: the waypoints and the presses, room by room. Run it on a
+/// fresh <see cref="RouteRun"/>; its <see cref="Autopilot.Script"/> is then the replay.
+/// </summary>
+public sealed class RouteAutopilot
+{
+    private readonly RouteRun run;
+    private readonly Autopilot a;
+
+    public RouteAutopilot(RouteRun run)
+    {
+        this.run = run;
+        a = new Autopilot(run.Host, RouteRun.Seed, RouteRun.FrameTime, run.Milestones.Observe);
+    }
+
+    public Autopilot Pilot => a;
+
+    private Runtime R => run.Runtime;
+
+    private SceneObject Route(string name) => R.Find($"Level/Route/{name}") ?? R.Objects.FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"no '{name}' on the route");
+
+    private Interact Door(string name) => DoorPrefab.InteractOf(Route(name));
+
+    private SceneObject Leaf(string name) => Door(name).Object;
+
+    /// <summary>Plays the whole route, from waking in the bedroom to the game-over screen.</summary>
+    public void Play()
+    {
+        Bedroom();
+        Upstairs();
+        Downstairs();
+        Cellar();
+        Garden();
+        Street();
+        Sewer();
+    }
+
+    /// <summary>Presses a door until it stands open (unlocking it first if it is locked).</summary>
+    private void OpenDoor(string name)
+    {
+        var door = Door(name);
+        var leaf = door.Object;
+        for (var i = 0; i < 4 && door.state != Interact.State.Open; i++)
+        {
+            // Aim at the middle of the leaf at chest height, wherever it stands now.
+            var at = leaf.Transform.TransformPoint(new Vector3(0, 0.2f, 0));
+            a.PressOn(leaf, at);
+            a.Wait(20);
+        }
+        if (door.state != Interact.State.Open) a.Fail($"'{name}' did not open");
+        a.WaitUntil(() => Vector3.Distance(door.MovingPart.EulerAngles, door.OpenedRotation) < 2f, 300, $"'{name}' to swing open");
+    }
+
+    /// <summary>Looks at a key (or anything to pick up), presses to hold it and again to pocket it, then closes the panel.</summary>
+    private void Pocket(string name)
+    {
+        var key = Route(name);
+        a.PressOn(key);
+        a.Wait(20);
+        a.Press();
+        a.Wait(10);
+        if (!a.Player.HasItem(key)) a.Fail($"'{name}' is not in the pocket");
+        a.Tap(Key.Q);
+    }
+
+    private void Bedroom()
+    {
+        a.Wait(10);
+        a.Tap(Key.H); // the hint panel shown on waking
+        a.Walk((-5.45f, -2.75f));
+        var box = Route("KeepsakeBox");
+        a.PressOn(box);
+        a.Wait(30);
+        TurnHeldUntilInnerIsInView(box.Get<Item>()!);
+        a.Press(); // the key comes out of the box into the hand
+        a.Wait(20);
+        a.Press(); // and goes into the pocket
+        a.Wait(10);
+        a.Tap(Key.Q);
+        a.Walk((-2f, -0.3f), (0.0f, 0f));
+        OpenDoor("BedroomDoor");
+        a.Tap(Key.Q);
+    }
+
+    private void Upstairs()
+    {
+        // The bathroom: its cabinet's drawer shows the study key.
+        a.Walk((2.5f, 0f), (3.1f, 0f));
+        OpenDoor("BathroomDoor");
+        a.Walk((4.6f, 0f), (5.5f, -2.2f));
+        var drawer = DrawerPrefab.InteractOf(Route("BathroomCabinet"));
+        a.PressOn(drawer.Object, drawer.Transform.Position + new Vector3(0, -0.02f, 0.01f)); // its front
+        var studyKey = Route("StudyKey");
+        a.WaitUntil(() => studyKey.ActiveSelf, 200, "the study key to show in the drawer");
+        a.Wait(30);
+        Pocket("StudyKey");
+
+        // The study: unlocked with it; the cellar key lies on the desk.
+        a.Walk((5.0f, 0f), (3.1f, 0f), (3.1f, 7f));
+        OpenDoor("StudyDoor");
+        a.Tap(Key.Q);
+        a.Walk((5.0f, 7f), (5.9f, 9.3f));
+        Pocket("CellarKey");
+    }
+
+    private void Downstairs()
+    {
+        a.Walk((5.0f, 7f), (3.0f, 7f), (2.9f, 10.1f), (1.8f, 10.1f), (1.8f, 3.0f), (3.0f, 2.4f));
+        OpenDoor("CellarDoor");
+        a.Tap(Key.Q);
+        a.Walk((4.5f, 2.2f), (5.2f, 2.2f), (6.2f, 2.0f), (6.2f, -3.45f), (5.0f, -3.5f));
+    }
+
+    private void Cellar()
+    {
+        // The crank on the crates goes to the boiler; the sliding key shows on the shelf beside it.
+        a.Walk((-3.0f, -3.0f), (-4.0f, 1.9f));
+        a.PressOn(Route("Crank"));
+        a.Wait(10);
+        a.Walk((-5.0f, -2.8f));
+        var socket = Route("BoilerSocket");
+        a.PressOn(socket, Autopilot.Centre(socket) + new Vector3(0.1f, 0, 0));
+        var slidingKey = Route("SlidingKey");
+        a.WaitUntil(() => slidingKey.ActiveSelf, 60, "the sliding key to show");
+        a.Walk((-5.4f, -1.9f));
+        Pocket("SlidingKey");
+        a.Walk((-3.0f, -3.0f), (5.0f, -3.5f), (6.2f, -3.45f), (6.2f, 2.2f), (5.2f, 2.2f), (4.5f, 2.2f), (3.2f, 2.4f));
+    }
+
+    private void Garden()
+    {
+        a.Walk((3.2f, 2.5f), (3.2f, 10.2f), (0.2f, 10.2f), (-4f, 10.0f));
+        OpenDoor("DiningGardenDoor");
+        a.Tap(Key.Q);
+        a.Walk((-4f, 12.5f), (-8f, 20f), (-11.5f, 27.6f), (-12.7f, 27.35f));
+        Pocket("GateKey");
+        a.Walk((-15f, 25f), (-17.0f, 24f));
+        var padlock = Route("Padlock");
+        a.PressOn(padlock);
+        a.Wait(10);
+        a.Tap(Key.Q);
+        a.PressOn(padlock);
+        var chain = Route("GateChain").Get<Collider>()!;
+        a.WaitUntil(() => !chain.Enabled, 600, "the padlock to drop and free the chain");
+        OpenDoor("GardenGate");
+    }
+
+    private void Street()
+    {
+        a.Walk((-19.5f, 24f), (-26f, 28.4f));
+        a.LookAt(new Vector3(-26f, 1.8f, 40f));
+        a.HoldVerticalUntil(1f, () => a.Player.OnLadder, 300, "reaching the manhole's ladder");
+        a.HoldVerticalUntil(-1f, () => !a.Player.OnLadder, 1200, "climbing off at the foot of the ladder");
+    }
+
+    private void Sewer()
+    {
+        a.Wait(20);
+        a.StrafeTo(-27.1f);
+        a.Walk((-27.1f, 32f), (-26f, 42.6f));
+        OpenDoor("CellDoor");
+        // Through the doorway, off the ledge and down into the cell's pit.
+        a.Walk((-26f, 44.3f), (-25.6f, 45.4f), (-25.3f, 45.9f));
+        var doll = Route("Doll");
+        a.PressOn(doll);
+        a.Wait(40);
+        a.LetGo();
+        a.WaitUntil(() => a.Player.Dead, 600, "the clown to come for the trapped player");
+        // Watch the game-over screen slide in and the blood fade, long enough to see that no attack follows.
+        a.Wait(EndingFrames);
+        a.Mark();
+    }
+
+    /// <summary>Frames the run goes on after the game is over.</summary>
+    public const int EndingFrames = 300;
+
+    /// <summary>
+    /// Turns the held container (the look axes turn what is held) until the ray through the screen's centre would meet
+    /// the item inside it before the container itself.
+    /// </summary>
+    private void TurnHeldUntilInnerIsInView(Item container)
+    {
+        var inner = container.contains ?? throw new InvalidOperationException($"'{container.Object.Path}' holds nothing");
+        a.Still();
+        for (var i = 0; i < 400; i++)
+        {
+            if (InnerFirst(container, inner)) { a.Still(); return; }
+            a.Axis(InputState.MouseY, 0.25f);
+            a.Step();
+        }
+        a.Fail($"never saw '{inner.Object.Path}' inside '{container.Object.Path}'");
+    }
+
+    private bool InnerFirst(Item container, Item inner)
+    {
+        var camera = R.Render.MainCamera!;
+        var ray = camera.ScreenPointToRay(new Vector2(R.Screen.Width * 0.5f, R.Screen.Height * 0.5f));
+        var tInner = RayBox(ray, inner.Object.Get<BoxCollider>()!);
+        if (tInner is not { } ti || ti > PlayerControl.Reach) return false;
+        var tOuter = RayBox(ray, container.Object.Get<BoxCollider>()!);
+        return tOuter is not { } to || ti < to;
+    }
+
+    /// <summary>Where a ray enters a box collider (in its own frame), or null.</summary>
+    private static float? RayBox(Ray ray, BoxCollider box)
+    {
+        Matrix4x4.Invert(box.Transform.LocalToWorld, out var toLocal);
+        var o = Vector3.Transform(ray.Origin, toLocal) - box.Center;
+        var d = Vector3.TransformNormal(ray.Direction, toLocal);
+        var half = box.Size / 2;
+        float near = float.NegativeInfinity, far = float.PositiveInfinity;
+        for (var k = 0; k < 3; k++)
+        {
+            var ok = k == 0 ? o.X : k == 1 ? o.Y : o.Z;
+            var dk = k == 0 ? d.X : k == 1 ? d.Y : d.Z;
+            var hk = k == 0 ? half.X : k == 1 ? half.Y : half.Z;
+            if (MathF.Abs(dk) < 1e-7f)
+            {
+                if (MathF.Abs(ok) > hk) return null;
+                continue;
+            }
+            var t1 = (-hk - ok) / dk;
+            var t2 = (hk - ok) / dk;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far) return null;
+        }
+        // The ray's parameter is the same in both frames: world metres along the ray.
+        return far < 0 ? null : MathF.Max(near, 0);
+    }
+}
