@@ -97,6 +97,8 @@ internal sealed class HouseMonkey
                 return;
             }
         }
+        if (Runtime.FindBehaviour<Game.Player.PlayerControl>() is { } player && !MathUtil.IsFinite(player.MoveDirection))
+            FirstNonFinite = $"frame {Frames}: the player moves {player.MoveDirection}";
     }
 
     // One random deed a frame at most; held keys and axes stay until another deed changes them.
