@@ -19,12 +19,17 @@ internal sealed class HouseMonkey
 
     private static readonly Key[] AnyKeys = [Key.Space, Key.Q, Key.Enter, Key.Tab, Key.F1, Key.LeftShift, Key.Z, Key.Kp0];
 
+    private static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
+
     private readonly Random dice;
     private readonly HeadlessHost host;
     private readonly List<Key> heldKeys = new();
 
     public HouseMonkey(int seed, float frameTime)
     {
+        // Every sound and picture made up front: the title's background load of the house would otherwise fill the
+        // cache in the middle of a run and read as growth.
+        SharedAssets.Cache.WarmUp();
         dice = new Random(seed);
         host = new HeadlessHost(new HeadlessOptions { FrameTime = frameTime, Seed = seed });
         SceneCatalog.Register(host.Runtime.Scenes, SharedAssets.Cache);
@@ -47,6 +52,9 @@ internal sealed class HouseMonkey
 
     public Action<long, Runtime>? Sample { get; set; }
 
+    /// <summary>Bytes allocated per frame after the first minute, on average (reloads and the soak's own checks included).</summary>
+    public long BytesPerFrame { get; private set; }
+
     public int Reloads { get; private set; }
     public int Deaths { get; private set; }
     public long Frames { get; private set; }
@@ -65,6 +73,7 @@ internal sealed class HouseMonkey
         var perSecond = (long)MathF.Round(1f / frameTime);
         var perMinute = perSecond * 60;
         var wasDead = false;
+        long allocatedAtOneMinute = 0;
         for (Frames = 0; Frames < total; Frames++)
         {
             Act();
@@ -74,13 +83,21 @@ internal sealed class HouseMonkey
             wasDead = dead;
             if (Frames % 15 == 0) CheckPoses();
             if (Frames >= perMinute && Frames % perSecond == 0) MaxObjects = Math.Max(MaxObjects, Runtime.Objects.Count);
-            if (Frames == perMinute) ObjectsAtOneMinute = Runtime.Objects.Count;
+            if (Frames == perMinute)
+            {
+                ObjectsAtOneMinute = Runtime.Objects.Count;
+                allocatedAtOneMinute = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (Frames >= perMinute && Frames % perMinute == 0) HeapByMinute.Add(GC.GetTotalMemory(true));
             Sample?.Invoke(Frames, Runtime);
             if (FirstNonFinite is not null) break;
         }
         CheckPoses();
-        if (Frames >= perMinute) HeapByMinute.Add(GC.GetTotalMemory(true));
+        if (Frames > perMinute)
+        {
+            BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtOneMinute) / (Frames - perMinute);
+            HeapByMinute.Add(GC.GetTotalMemory(true));
+        }
         Wall = clock.Elapsed;
     }
 
@@ -105,11 +122,9 @@ internal sealed class HouseMonkey
     private void Act()
     {
         var input = host.Input;
-        foreach (var k in heldKeys.Where(k => k is Key.E or Key.Escape || Array.IndexOf(AnyKeys, k) >= 0).ToList())
-        {
-            input.KeyUp(k);
-            heldKeys.Remove(k);
-        }
+        // Presses last one frame; the held movement keys stay.
+        foreach (var k in heldKeys) input.KeyUp(k);
+        heldKeys.Clear();
         input.ButtonUp(PointerButton.Left);
         // A paused game gets its Esc back soon, or the run would spend half its time in the menu.
         if (Runtime.FindBehaviour<Game.Frontend.PauseMenu>() is { IsPaused: true } && dice.NextDouble() < 0.05)
@@ -155,7 +170,7 @@ internal sealed class HouseMonkey
         if (dice.NextDouble() < 0.5)
         {
             // Keys, eased by the input layer.
-            foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D }) input.KeyUp(k);
+            foreach (var k in MoveKeys) input.KeyUp(k);
             input.SetAxis(InputState.Horizontal, float.NaN);
             input.SetAxis(InputState.Vertical, float.NaN);
             if (dice.NextDouble() < 0.6) input.KeyDown(Key.W);
@@ -182,6 +197,6 @@ internal sealed class HouseMonkey
         var heap = HeapByMinute.Count == 0 ? "-" : string.Join(" ", HeapByMinute.Select(b => $"{b / (1024.0 * 1024.0):F1}"));
         return $"{Frames} frames ({Frames * host.FrameTime / 60f:F1} simulated min) in {Wall.TotalSeconds:F1} s; " +
                $"objects {ObjectsAtOneMinute} at 1 min, at most {MaxObjects}; heap MiB by minute: {heap}; " +
-               $"reloads {Reloads}, deaths {Deaths}";
+               $"{BytesPerFrame} bytes allocated a frame; reloads {Reloads}, deaths {Deaths}";
     }
 }
