@@ -78,6 +78,9 @@ public sealed partial class Runtime
             {
                 case null:
                     continue;
+                case ICopiedWithItsObject own:
+                    field.SetValue(target, own.CopyFor(o => map.TryGetValue(o, out var m) ? m : o));
+                    break;
                 case Array array when IsRemappable(array.GetType().GetElementType()!):
                     var newArray = (Array)array.Clone();
                     for (var i = 0; i < newArray.Length; i++)
@@ -111,7 +114,7 @@ public sealed partial class Runtime
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
-                if (IsRemappable(ft) || (ft.IsArray && IsRemappable(ft.GetElementType()!)) ||
+                if (IsRemappable(ft) || typeof(ICopiedWithItsObject).IsAssignableFrom(ft) || (ft.IsArray && IsRemappable(ft.GetElementType()!)) ||
                     (ft.IsGenericType && typeof(IList).IsAssignableFrom(ft) && IsRemappable(ft.GetGenericArguments()[0])))
                     fields.Add(f);
             }

@@ -8,8 +8,9 @@ namespace Ashlane.Engine.Platform;
 /// <summary>
 /// The persistent key-value settings: integers and floats by name. Kept in one JSON file, written atomically
 /// (a temporary file, then a rename) on every change. A file that cannot be read as settings gives the defaults,
-/// one log line, and is kept beside the real one as "<c>.bad</c>"; a folder that cannot be written keeps the
-/// values for this run and says so once. Never throws to the game.
+/// one log line, and is kept beside the real one as "<c>.bad</c>"; a file that can be neither read nor kept aside is
+/// never written over, and a folder that cannot be written keeps the values for this run and says so once. Never
+/// throws to the game.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -17,6 +18,9 @@ public sealed class SettingsStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Log log;
     private bool writeFailedReported;
+
+    // Set when the file could be neither read nor kept aside as ".bad": writing it would lose what it holds.
+    private bool leaveFileAlone;
 
     private SettingsStore(string? path, Log log)
     {
@@ -87,7 +91,7 @@ public sealed class SettingsStore
     /// <summary>Writes the file now (it is also written on every change).</summary>
     public void Save()
     {
-        if (FilePath is null) return;
+        if (FilePath is null || leaveFileAlone) return;
         var tmp = FilePath + ".tmp";
         try
         {
@@ -129,7 +133,8 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"settings: cannot read '{FilePath}' ({e.Message}); using defaults");
+            leaveFileAlone = true;
+            log.Warning($"settings: cannot read '{FilePath}' ({e.Message}); using defaults, and changes are kept for this run only");
             return;
         }
         if (!TryParse(text))
@@ -144,7 +149,8 @@ public sealed class SettingsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Warning($"settings: '{FilePath}' is not a settings file; using defaults (could not keep a copy: {e.Message})");
+                leaveFileAlone = true;
+                log.Warning($"settings: '{FilePath}' is not a settings file and could not be kept aside ({e.Message}); using defaults, and changes are kept for this run only");
             }
         }
     }

@@ -8,9 +8,18 @@ namespace Ashlane.Engine.Platform;
 /// </summary>
 public sealed class SystemLinkOpener : ILinkOpener
 {
+    private readonly string opener;
+
+    public SystemLinkOpener()
+        : this(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+    {
+    }
+
+    /// <summary>Opens links with <paramref name="program"/> instead of the system's opener (tests).</summary>
+    internal SystemLinkOpener(string program) => opener = program;
+
     public bool Open(string link)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, CreateNoWindow = true };
         start.ArgumentList.Add(link);
         try

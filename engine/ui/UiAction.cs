@@ -7,9 +7,10 @@ namespace Ashlane.Engine.Ui;
 /// an operation of a behaviour bound by name, as scene data: it is delivered like a named message to the behaviour's
 /// object (every behaviour there with an operation of that name answers), with at most one bool or int argument.
 /// A call whose target is gone is skipped with a warning in the log; an exception in a call is logged and the
-/// following calls still run.
+/// following calls still run. A control copied with its object gets its own list, bound to the copies of the
+/// behaviours it called inside the template (code calls are kept as they are).
 /// </summary>
-public sealed class UiAction
+public sealed class UiAction : ICopiedWithItsObject
 {
     private readonly List<Call> calls = new();
 
@@ -70,6 +71,14 @@ public sealed class UiAction
             }
             target.Object.Send(call.Operation!, call.Arg, required: true);
         }
+    }
+
+    object ICopiedWithItsObject.CopyFor(Func<object, object> remap)
+    {
+        var copy = new UiAction();
+        foreach (var c in calls)
+            copy.calls.Add(c.Target is null ? c : c with { Target = (Behaviour)remap(c.Target) });
+        return copy;
     }
 
     private sealed record Call(Action? Code, Behaviour? Target, string? Operation, MessageArg Arg);

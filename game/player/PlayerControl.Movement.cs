@@ -8,6 +8,9 @@ namespace Ashlane.Game.Player;
 // Look, walking under gravity, ladders and moving platforms.
 public sealed partial class PlayerControl
 {
+    /// <summary>The fastest fall, in units per second: reached only some 70 m down, well past the house's fall line.</summary>
+    private const float TerminalSpeed = 1000f;
+
     /// <summary>Turns the body (yaw) and the camera (pitch) by this frame's look input times the stored sensitivity.</summary>
     public void UpdateLook(bool x, bool y)
     {
@@ -39,6 +42,9 @@ public sealed partial class PlayerControl
         // Gravity grows per frame, not per second: the vertical part is scaled by 1.3 with the rest below.
         var y = grounded ? 0f : moveDirection.Y - 1f;
         moveDirection = new Vector3(Input.GetAxis("Horizontal"), y, Input.GetAxis("Vertical")) * 1.3f;
+        // Growing by 1.3 a frame, a fall with nothing below would pass every number within seconds and stop the
+        // player in mid-air; no fall in the house comes near this speed before it ends.
+        if (moveDirection.Y < -TerminalSpeed) moveDirection.Y = -TerminalSpeed;
 
         var falling = !grounded && myController.Velocity.Y < 0;
         if (!carried.Exists() && (moveDirection.Z > 0 || falling))

@@ -93,6 +93,10 @@ public sealed partial class PlayerControl : Behaviour
 
     protected override void OnStep()
     {
+        // While the game is paused no game time passes: the player does nothing. The per-frame gravity would
+        // otherwise keep growing with no time to spend it, reach infinity and freeze the player where it stands.
+        if (Time.DeltaTime <= 0) return;
+
         // 1. death screen
         if (dead)
         {

@@ -47,7 +47,7 @@ public sealed class GramophoneHandle : Behaviour
             if (speed > -10) speed -= dt;
             else gramophone.isOn = false;
         }
-        // Degrees per frame, not per second: the crank was tuned that way.
-        if (speed > 0 && Transform.Parent is { } pivot) pivot.Rotate(-Vector3.UnitX, speed);
+        // Degrees per frame, not per second: the crank was tuned that way. A paused frame has no time and no turn.
+        if (speed > 0 && dt > 0 && Transform.Parent is { } pivot) pivot.Rotate(-Vector3.UnitX, speed);
     }
 }

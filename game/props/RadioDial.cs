@@ -41,7 +41,8 @@ public sealed class RadioDial : Behaviour
 
     protected override void OnStep()
     {
-        if (turn <= 0) return;
+        // A paused frame has no time: the dial would spin on without its second running out.
+        if (turn <= 0 || Time.DeltaTime <= 0) return;
         turn -= Time.DeltaTime;
         // A fixed step per frame, as the dial was tuned: about 300° per press at 60 frames per second.
         Transform.Rotate(Vector3.UnitY, -5f * turnDir);

@@ -154,7 +154,10 @@ public static class Functions
     public static void SmoothLookAt(Transform t, Vector3 position, float speed, bool clampY)
     {
         var runtime = CurrentRuntime();
-        var target = MathUtil.LookRotation(position - t.Position, Vector3.UnitY);
+        // A target at the transform itself has no direction: turning "towards" it would swing to the identity.
+        var direction = position - t.Position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        var target = MathUtil.LookRotation(direction, Vector3.UnitY);
         t.Rotation = MathUtil.RotateTowards(t.Rotation, target, speed * runtime.Time.DeltaTime);
         if (clampY) t.EulerAngles = new Vector3(0f, t.EulerAngles.Y, 0f);
     }

@@ -96,4 +96,60 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetFloat("Sensitivity", float.PositiveInfinity);
         Assert.False(store.HasKey("Sensitivity"));
     }
+
+    [Fact]
+    public void AMissingFile_GivesDefaults_Quietly_AndIsWrittenOnTheFirstChange()
+    {
+        var log = new Log();
+        var store = SettingsStore.Open(FilePath, log);
+        Assert.Equal(1f, store.GetFloat("Sensitivity", 1f));
+        Assert.False(File.Exists(FilePath));
+        store.SetInt("FirstOpen", 1);
+        Assert.Equal(1, SettingsStore.Open(FilePath, log).GetInt("FirstOpen"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileShouldBe_GivesDefaults_OneLogLine_AndIsLeftAlone()
+    {
+        // Root reads every file, but nobody can read or replace a folder as the settings file.
+        Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        var log = new Log();
+        var store = SettingsStore.Open(FilePath, log);
+        store.SetFloat("Sensitivity", 3f);
+        store.Save();
+        Assert.Equal(3f, store.GetFloat("Sensitivity"));
+        Assert.Single(log.Entries);
+        Assert.True(Directory.Exists(Path.Combine(FilePath, "inside")));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void ABadFileThatCannotBeKeptAside_IsNotWrittenOver()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "{\"int\": {\"FirstOpen\": 1}, \"flo");
+        Directory.CreateDirectory(Path.Combine(FilePath + ".bad", "inside"));
+        var log = new Log();
+        var store = SettingsStore.Open(FilePath, log);
+        store.SetInt("FirstOpen", 0);
+        Assert.Equal(0, store.GetInt("FirstOpen", 5));
+        Assert.Single(log.Entries);
+        Assert.Equal("{\"int\": {\"FirstOpen\": 1}, \"flo", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void AReadOnlyFile_IsRead_AndTheRunGoesOnWithItsValues()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "{\"int\": {\"FirstOpen\": 1}, \"float\": {\"Sensitivity\": 2.5}}");
+        File.SetAttributes(FilePath, FileAttributes.ReadOnly);
+        var log = new Log();
+        var store = SettingsStore.Open(FilePath, log);
+        Assert.Equal(2.5f, store.GetFloat("Sensitivity"));
+        store.SetFloat("Sensitivity", 4f);
+        Assert.Equal(4f, store.GetFloat("Sensitivity"));
+        Assert.True(log.Entries.Count <= 1);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
 }

@@ -59,6 +59,7 @@ public sealed class LinkTests : IDisposable
         "ssh://store.example",
         "data:text/html,hello",
         "../../../../etc/passwd",
+        "Ashlane.dll",
         "; shutdown now",
         "-e open",
         "https://store.example/\nsecond",
