@@ -8,7 +8,8 @@ namespace Ashlane.Game.Frontend;
 /// <summary>
 /// Keeps an on-screen prompt in step with the key bindings: <see cref="template"/> names actions in braces ("Close
 /// ({CloseNote})", "press (left click or {Interact})"), and the text on this object shows the keys bound to them now.
-/// With <see cref="closeKey"/> set, that panel's close key follows <see cref="closeAction"/> as well.
+/// With <see cref="closeKey"/> set, that panel's close key follows <see cref="closeAction"/> as well, and the action's
+/// pad button (east) closes the panel too, unless the game is paused (then the pad's east button is the menus').
 /// </summary>
 public sealed class KeyPrompt : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class KeyPrompt : Behaviour
     protected override void OnStep()
     {
         if (shownVersion != Input.Bindings.Version) Refresh();
+        if (closeKey.Exists() && Time.TimeScale > 0 && KeyBindings.PadFor(closeAction) is { } pad && Input.GetPadDown(pad))
+            closeKey.Object.SetActive(false);
     }
 
     private void Refresh()
