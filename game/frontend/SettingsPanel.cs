@@ -144,7 +144,8 @@ public sealed class SettingsPanel : Behaviour
     private void StartListening(GameAction action)
     {
         listening = action;
-        listenFrom = Time.Frame;
+        // Between frames the clock already reads the next frame, which must hear the key.
+        listenFrom = Time.InFrame ? Time.Frame : Time.Frame - 1;
         // Arrows, Enter and the movement keys must reach the binding, not move the selection.
         if (UiLayer.Of(Runtime) is { } layer)
         {
