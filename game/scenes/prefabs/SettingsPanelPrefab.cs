@@ -96,17 +96,22 @@ public static class SettingsPanelPrefab
         return menu;
     }
 
-    /// <summary>Puts a "SettingsControl" at the foot of the title's menu column, which grows to hold it.</summary>
+    /// <summary>
+    /// Puts a "SettingsControl" into the title's menu column, sharing the row of its "QuitControl" (the column must not
+    /// grow into the row of 3D buttons below it).
+    /// </summary>
     public static UiButton AddToMenuColumn(Runtime r, UiPanel column, SettingsPanel menu, AudioClip click)
     {
-        var y = column.Size.Y - 8f;
-        var b = Button(r, "SettingsControl", column.Object.Transform, "Settings", new Vector2(0, y), new Vector2(210, 40), click);
+        var quit = column.Transform.Find("QuitControl")!.Object.Get<UiButton>()!;
+        var half = new Vector2((quit.Size.X - 10) / 2, quit.Size.Y);
+        var b = Button(r, "SettingsControl", column.Object.Transform, "Settings", quit.Position - new Vector2((half.X + 10) / 2, 0), half, click);
+        quit.Position += new Vector2((half.X + 10) / 2, 0);
+        quit.Size = half;
         b.OnClick.Add(() =>
         {
             UiLayer.Of(r)?.PlaySelectedClick();
             menu.Open();
         });
-        column.Size = new Vector2(column.Size.X, y + 40 + 20);
         return b;
     }
 
