@@ -11,14 +11,26 @@ namespace Ashlane.Engine.Host;
 
 /// <summary>
 /// Runs the game in a native window: 1024 × 768 by default, resizable, titled "Ashlane", 60 frames per second with
-/// vsync (uncapped for fixed-time and benchmark runs). Esc belongs to the game; F11 and Alt+Enter toggle full
-/// screen. Losing focus or being minimised sends the pause notice, regaining it the resume notice. Each frame
+/// vsync (uncapped for fixed-time and benchmark runs). The player's choices of vertical sync and frame cap are the
+/// settings <see cref="VSyncKey"/> and <see cref="FrameCapKey"/>, followed as they change. Esc belongs to the game; F11
+/// and Alt+Enter toggle full screen (<c>ScreenInfo.FullScreen</c>, which the game may set as well). Losing focus or being minimised sends the pause notice, regaining it the resume notice. Each frame
 /// reads the window's size into the runtime's screen, runs the frame and draws in its render phase. Replayed input
 /// ignores the window's focus and keys, so a replay runs the same however the window is treated.
 /// </summary>
 public sealed partial class DesktopHost : IDisposable
 {
     public const string Title = "Ashlane";
+
+    /// <summary>Integer setting: 1 (the default) waits for the display's vertical sync, 0 does not.</summary>
+    public const string VSyncKey = "VSync";
+
+    /// <summary>Integer setting: the most frames per second the window draws, 0 for no cap; 60 by default.</summary>
+    public const string FrameCapKey = "FrameCap";
+
+    public const int DefaultFrameCap = 60;
+
+    private bool uncapped;
+    private (bool VSync, int Cap) pacing;
 
     private readonly HostOptions options;
     private readonly RaylibAudioBackend audio;
@@ -35,9 +47,11 @@ public sealed partial class DesktopHost : IDisposable
         this.options = options;
         replaying = replay is not null;
         if (!DisplayProbe.CanOpenDisplay(out var problem)) throw new InvalidOperationException($"no window could be opened: {problem}");
-        var uncapped = options.FixedFrameTime is not null || options.Bench;
+        uncapped = options.FixedFrameTime is not null || options.Bench;
+        var (store, settingsLog) = HostSupport.OpenSettings(options.Settings);
+        pacing = Pacing(store, uncapped);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        if (pacing.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -45,9 +59,8 @@ public sealed partial class DesktopHost : IDisposable
             throw new InvalidOperationException("no window could be opened: is there a display (X11 or XWayland, or Xvfb) with OpenGL 3.3?");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(pacing.Cap);
 
-        var (store, settingsLog) = HostSupport.OpenSettings(options.Settings);
         var seed = options.Seed ?? replay?.Seed ?? 1;
         FrameTime = options.FixedFrameTime ?? replay?.FrameTime;
         IInputDevice device;
@@ -130,9 +143,34 @@ public sealed partial class DesktopHost : IDisposable
         return exit;
     }
 
+    /// <summary>
+    /// Whether to wait for vertical sync and the frame cap (0: none) that <paramref name="settings"/> ask for: vsync on
+    /// and 60 frames per second when nothing is stored; neither for an uncapped run (fixed frame time, benchmark),
+    /// whose frames must come as fast as they can. A negative cap reads as none.
+    /// </summary>
+    public static (bool VSync, int Cap) Pacing(Platform.SettingsStore settings, bool uncapped)
+    {
+        if (uncapped) return (false, 0);
+        return (settings.GetInt(VSyncKey, 1) != 0, Math.Max(0, settings.GetInt(FrameCapKey, DefaultFrameCap)));
+    }
+
+    private void FollowPacing()
+    {
+        var wanted = Pacing(Runtime.Settings, uncapped);
+        if (wanted == pacing) return;
+        if (wanted.VSync != pacing.VSync)
+        {
+            if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (wanted.Cap != pacing.Cap) Raylib.SetTargetFPS(wanted.Cap);
+        pacing = wanted;
+    }
+
     private void FollowWindow()
     {
         Runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FollowPacing();
         if (replaying || options.Bench) return;
         var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) ||
                      (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));

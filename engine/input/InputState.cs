@@ -172,6 +172,16 @@ public sealed class InputState
 
     public bool GetButtonUp(PointerButton b) => !current.PointerButtons[(int)b] && previous.PointerButtons[(int)b];
 
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    /// <summary>The first key (in the order of their codes) that went down this frame, or <see cref="Key.None"/>: what a rebinding listens for.</summary>
+    public Key FirstKeyDown()
+    {
+        foreach (var k in AllKeys)
+            if (GetKeyDown(k)) return k;
+        return Key.None;
+    }
+
     /// <summary>Any key, pointer button or pad button held.</summary>
     public bool AnyKey
     {

@@ -1,16 +1,28 @@
 namespace Ashlane.Engine.Input;
 
-/// <summary>Which key performs each <see cref="GameAction"/>. Defaults: W, S, A, D, E and Escape.</summary>
+/// <summary>
+/// Which key performs each <see cref="GameAction"/>. Defaults: W, S, A, D, E, Escape, Q and H. The arrow keys walk as
+/// well, whatever the bindings; the pad's buttons (<see cref="PadFor"/>) are fixed.
+/// </summary>
 public sealed class KeyBindings
 {
-    private readonly Key[] keys = new Key[6];
+    /// <summary>Every action, in the order of their values.</summary>
+    public static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
+
+    private readonly Key[] keys = new Key[Actions.Length];
 
     public KeyBindings() => Reset();
 
+    /// <summary>The key bound to <paramref name="action"/>. Setting it binds that key without looking at the others.</summary>
     public Key this[GameAction action]
     {
         get => keys[(int)action];
-        set => keys[(int)action] = value;
+        set
+        {
+            if (keys[(int)action] == value) return;
+            keys[(int)action] = value;
+            Version++;
+        }
     }
 
     public Key Forward => keys[(int)GameAction.Forward];
@@ -18,21 +30,87 @@ public sealed class KeyBindings
     public Key Left => keys[(int)GameAction.Left];
     public Key Right => keys[(int)GameAction.Right];
 
+    /// <summary>Grows by one on every change, so on-screen prompts know when to read the bindings again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The key an action has before the player changes anything.</summary>
+    public static Key DefaultKey(GameAction action) => action switch
+    {
+        GameAction.Forward => Key.W,
+        GameAction.Back => Key.S,
+        GameAction.Left => Key.A,
+        GameAction.Right => Key.D,
+        GameAction.Interact => Key.E,
+        GameAction.Pause => Key.Escape,
+        GameAction.CloseNote => Key.Q,
+        GameAction.CloseHint => Key.H,
+        _ => Key.None,
+    };
+
     public void Reset()
     {
-        keys[(int)GameAction.Forward] = Key.W;
-        keys[(int)GameAction.Back] = Key.S;
-        keys[(int)GameAction.Left] = Key.A;
-        keys[(int)GameAction.Right] = Key.D;
-        keys[(int)GameAction.Interact] = Key.E;
-        keys[(int)GameAction.Pause] = Key.Escape;
+        foreach (var action in Actions) this[action] = DefaultKey(action);
     }
 
-    /// <summary>The pad button that performs an action, if any.</summary>
+    /// <summary>
+    /// Binds <paramref name="key"/> to <paramref name="action"/>. An action that had the key already takes the old key
+    /// of <paramref name="action"/> in exchange, so no key ever does two things and no action is left without one.
+    /// Returns the action that was given the old key, if any.
+    /// </summary>
+    public GameAction? Assign(GameAction action, Key key)
+    {
+        if (key == Key.None) return null;
+        var old = this[action];
+        GameAction? swapped = null;
+        foreach (var other in Actions)
+        {
+            if (other == action || this[other] != key) continue;
+            this[other] = old;
+            swapped = other;
+        }
+        this[action] = key;
+        return swapped;
+    }
+
+    /// <summary>The pad button that performs an action, if any: south interacts, start pauses, east closes a note.</summary>
     public static PadButton? PadFor(GameAction action) => action switch
     {
         GameAction.Interact => PadButton.South,
         GameAction.Pause => PadButton.Start,
+        GameAction.CloseNote or GameAction.CloseHint => PadButton.East,
         _ => null,
     };
+
+    /// <summary>A key as a prompt shows it to the player: "E", "Esc", "Space", "Left Shift", "Up", "Num 5".</summary>
+    public static string DisplayName(Key key) => key switch
+    {
+        Key.None => "-",
+        Key.Escape => "Esc",
+        Key.Apostrophe => "'",
+        Key.Comma => ",",
+        Key.Minus => "-",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Semicolon => ";",
+        Key.Equal => "=",
+        Key.LeftBracket => "[",
+        Key.Backslash => "\\",
+        Key.RightBracket => "]",
+        Key.Grave => "`",
+        >= Key.Zero and <= Key.Nine => ((char)key).ToString(),
+        Key.KpEnter => "Num Enter",
+        >= Key.Kp0 and <= Key.Kp9 => $"Num {(int)key - (int)Key.Kp0}",
+        _ => Spaced(key.ToString()),
+    };
+
+    private static string Spaced(string name)
+    {
+        var sb = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1])) sb.Append(' ');
+            sb.Append(name[i]);
+        }
+        return sb.ToString();
+    }
 }

@@ -20,6 +20,9 @@ public sealed class Rain : Behaviour
     public SceneObject? rainPrefab;
     public AudioClip[] thunderSound = [];
 
+    /// <summary>How far a flash goes from the scene's ambient light towards white: 1 the full flash (reduced flashing lowers it).</summary>
+    public float flashScale = 1;
+
     private float stormTime;
     private float lightTime;
     private float rainTime;
@@ -67,6 +70,14 @@ public sealed class Rain : Behaviour
 
     internal Routine StartStrike(int numberOfStrikes) => StartRoutine(Strike(numberOfStrikes));
 
+    private Color Flash()
+    {
+        var white = new Color(1, 1, 1, 1);
+        if (flashScale == 1) return white;
+        var k = Math.Clamp(flashScale, 0f, 1f);
+        return new Color(oldAmbient.R + (1 - oldAmbient.R) * k, oldAmbient.G + (1 - oldAmbient.G) * k, oldAmbient.B + (1 - oldAmbient.B) * k, 1);
+    }
+
     private IEnumerator Strike(int numberOfStrikes)
     {
         lightTime = Random.Range(0.1f, 0.3f);
@@ -74,7 +85,7 @@ public sealed class Rain : Behaviour
         for (var strike = 0; strike < numberOfStrikes; strike++)
         {
             yield return Wait.Seconds(2 * lightTime);
-            Runtime.Render.Settings.Ambient = new Color(1, 1, 1, 1);
+            Runtime.Render.Settings.Ambient = Flash();
             yield return Wait.Seconds(lightTime);
             Runtime.Render.Settings.Ambient = oldAmbient;
             yield return Wait.Seconds(lightTime);

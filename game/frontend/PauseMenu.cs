@@ -15,6 +15,9 @@ public sealed class PauseMenu : Behaviour
 {
     public SceneObject? pausePanel;
 
+    /// <summary>The settings, opened from the pause panel; while they are open, Esc is theirs.</summary>
+    public SettingsPanel? settings;
+
     /// <summary>Whether the player looks around with a captured pointer from the start.</summary>
     public bool captureAtStart = true;
 
@@ -30,6 +33,7 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnStep()
     {
+        if (settings.Exists() && settings.ClaimsPauseKey) return;
         if (Input.ActionDown(GameAction.Pause))
         {
             if (paused) Resume();
@@ -59,6 +63,12 @@ public sealed class PauseMenu : Behaviour
         Time.TimeScale = 1;
         pausePanel?.SetActive(false);
         Input.PointerCaptured = true;
+    }
+
+    /// <summary>Swaps the pause panel for the settings; closing them brings the pause panel back.</summary>
+    public void OpenSettings()
+    {
+        if (paused && settings.Exists()) settings.Open(pausePanel);
     }
 
     /// <summary>Leaves the house for the title screen, fading out as every scene change does.</summary>

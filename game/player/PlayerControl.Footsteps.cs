@@ -9,6 +9,11 @@ public sealed partial class PlayerControl
 {
     private const float StepPhaseRate = 5.85f;
 
+    /// <summary>How strongly the camera bobs while walking: 1 is the full bob, 0 none (the player's head-bob setting).</summary>
+    public float bobScale = 1;
+
+    private static readonly Vector3 RestingBob = new(0, 0.05f, 0);
+
     private void FootstepsAndBob()
     {
         var moving = moveDirection.X != 0 || moveDirection.Z != 0 || (onLadder && moveDirection.Y != 0);
@@ -17,7 +22,7 @@ public sealed partial class PlayerControl
         {
             moveSound = 1;
             bobTimer = MathF.PI / 2;
-            bobTarget = new Vector3(0, 0.05f, 0);
+            bobTarget = RestingBob;
         }
         else
         {
@@ -34,6 +39,8 @@ public sealed partial class PlayerControl
                 else if (bobTimer > MathF.PI && moveSound == 1) Step(right: false);
             }
             bobTarget = new Vector3(MathF.Cos(bobTimer) * 0.26f, MathF.Abs(MathF.Sin(bobTimer) * 0.65f) - 0.334f, 0);
+            // Less bob swings less far from the resting pose; the full bob is left exactly as it is.
+            if (bobScale != 1) bobTarget = RestingBob + (bobTarget - RestingBob) * bobScale;
         }
         cameraBob = Vector3.Lerp(cameraBob, bobTarget, MathUtil.Clamp01(Time.DeltaTime));
         MainCamera().Transform.LocalPosition = new Vector3(0, myController.Height, 0) + cameraBob;

@@ -153,19 +153,44 @@ public static class MainScene
             "press again to put them back. Pull back (S) to let go. Keys go into your pocket. Listen to the radio.", Key.H);
         manager.panels = [manager.hintPanel];
         manager.OpenHintPanel();
+        // The prompts name the keys as the player has bound them.
+        Prompt(manager.hintPanel, "Body", "Look at things and press (left click or {Interact}) to use them. Pick things up, turn them with the mouse, " +
+            "press again to put them back. Pull back ({Back}) to let go. Keys go into your pocket. Listen to the radio.");
+        Prompt(manager.keyPanel, "Close/Label", "Close ({CloseNote})", GameAction.CloseNote);
+        Prompt(manager.lockPanel, "Close/Label", "Close ({CloseNote})", GameAction.CloseNote);
+        Prompt(manager.hintPanel, "Close/Label", "Close ({CloseHint})", GameAction.CloseHint);
+        CaptionsPrefab.Create(r, canvas.Transform);
 
         var pause = canvas.Add<PauseMenu>();
         var panel = UiPrefab.Panel(r, "PausePanel", canvas.Transform, new Color(0.02f, 0.02f, 0.03f, 0.88f), UiAnchor.Center,
-            Vector2.Zero, new Vector2(360, 330));
+            Vector2.Zero, new Vector2(360, 390));
         UiPrefab.Text(r, "Title", panel.Transform, "Paused", 34f, new Vector2(0, 18), new Vector2(320, 44), color: new Color(0.85f, 0.78f, 0.62f));
         var resume = UiPrefab.Button(r, "Resume", panel.Transform, "Resume", new Vector2(0, 90), new Vector2(240, 44), click);
         resume.OnClick.Add(pause.Resume);
-        var title = UiPrefab.Button(r, "BackToTitle", panel.Transform, "Back to the title", new Vector2(0, 150), new Vector2(240, 44), click);
+        var options = UiPrefab.Button(r, "Settings", panel.Transform, "Settings", new Vector2(0, 150), new Vector2(240, 44), click);
+        options.OnClick.Add(pause.OpenSettings);
+        var title = UiPrefab.Button(r, "BackToTitle", panel.Transform, "Back to the title", new Vector2(0, 210), new Vector2(240, 44), click);
         title.OnClick.Add(pause.BackToTitle);
-        var quit = UiPrefab.Button(r, "Quit", panel.Transform, "Quit", new Vector2(0, 210), new Vector2(240, 44), click);
+        var quit = UiPrefab.Button(r, "Quit", panel.Transform, "Quit", new Vector2(0, 270), new Vector2(240, 44), click);
         quit.OnClick.Add(pause.Quit);
-        UiPrefab.Text(r, "Keys", panel.Transform, "Esc resumes", 16f, new Vector2(0, 280), new Vector2(320, 24));
+        UiPrefab.Text(r, "Keys", panel.Transform, "Esc resumes", 16f, new Vector2(0, 340), new Vector2(320, 24)).Object.Add<KeyPrompt>().template = "{Pause} resumes";
         pause.pausePanel = panel.Object;
+        pause.settings = SettingsPanelPrefab.Create(r, canvas.Transform, click, assets.Texture("calibration"));
+        var navigation = canvas.Add<MenuNavigation>();
+        navigation.layer = ui;
+        navigation.menus = [panel.Object, pause.settings.panel!];
+        navigation.settings = pause.settings;
+
+        static void Prompt(SceneObject panel, string path, string template, GameAction? closes = null)
+        {
+            var prompt = panel.Transform.Find(path)!.Object.Add<KeyPrompt>();
+            prompt.template = template;
+            if (closes is { } action)
+            {
+                prompt.closeKey = panel.Get<PanelCloseKey>();
+                prompt.closeAction = action;
+            }
+        }
     }
 
     private static SceneObject InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,

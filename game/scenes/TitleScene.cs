@@ -66,7 +66,9 @@ public static class TitleScene
         audio.toggleOffGO!.SetActive(false);
 
         var menu = r.Create("Menu").Add<ManageButtons>();
-        TitleMenuPrefab.Create(r, menu, click);
+        var ui = TitleMenuPrefab.Create(r, menu, click);
+        var settingsPanel = SettingsPanelPrefab.Create(r, ui.Object.Transform, click);
+        SettingsPanelPrefab.AddToMenuColumn(r, ui.Object.Transform.Find("MenuColumn")!.Object.Get<Engine.Ui.UiPanel>()!, settingsPanel, click);
     }
 
     private static void MainCamera(Runtime r)
