@@ -108,12 +108,12 @@ public sealed class HouseFaultTests : IDisposable
     [Fact]
     public void FocusLostMidClimb_TheClimbGoesOnAfterResuming()
     {
-        // The sewer's ladder, climbed facing north: start at its foot, facing it.
-        var foot = new Vector3(Plan.Manhole.X, Plan.SewerFloor, Plan.Manhole.Z + Game.Scenes.House.Street.ManholeHalf - 0.6f);
-        player.Transform.Position = foot;
-        host.StepUntil(() => player.Grounded, 60);
-        host.Input.KeyDown(Key.W);
+        // The sewer's ladder, climbed facing north. Its rungs start above the reach of the bottom exit, so the climb is
+        // caught by falling past it: drop the player in the shaft, facing the rungs.
+        var shaft = new Vector3(Plan.Manhole.X, Plan.SewerFloor + 3f, Plan.Manhole.Z + Game.Scenes.House.Street.ManholeHalf - 0.6f);
+        player.Transform.Position = shaft;
         Assert.True(host.StepUntil(() => player.OnLadder, 120), "the climb never started");
+        host.Input.KeyDown(Key.W);
         host.StepSeconds(1f);
         var height = Feet.Y;
         Assert.True(height > Plan.SewerFloor + 0.3f, $"not climbing: at {Feet}");
