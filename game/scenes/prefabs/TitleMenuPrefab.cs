@@ -17,7 +17,7 @@ public static class TitleMenuPrefab
 {
     public const string PrivacyText =
         "Ashlane keeps one small settings file on this computer, and nothing else: whether the game has been " +
-        "opened before (so this notice shows only once) and the look sensitivity you choose.\n\n" +
+        "opened before (so this notice shows only once) and the options you choose (look, picture, sound, keys).\n\n" +
         "The game has no account, no advertising and no analytics. It sends nothing anywhere.";
 
     public static UiLayer Create(Runtime r, ManageButtons manage, AudioClip click)
