@@ -26,7 +26,10 @@ public static class Bedroom
         kit.Block("Dresser", g, new Vector3(-7.65f, y + 0.45f, 1.8f), new Vector3(0.5f, 0.9f, 1.2f), m.DarkWood);
         kit.Block("Rug", g, new Vector3(-4.5f, y + 0.005f, -0.5f), new Vector3(2.4f, 0.01f, 1.6f), m.Carpet, collide: false);
         kit.Lamp("BedroomLamp", g, new Vector3(-3.5f, y + 2.6f, -0.3f), new Color(1f, 0.78f, 0.5f));
-        kit.Lamp("BedsideLamp", g, new Vector3(-5.75f, y + 0.85f, -3.55f), new Color(1f, 0.7f, 0.45f), range: 3f, intensity: 0.8f);
+        // The bedside lamp stands at the back corner of the nightstand, behind the keepsake box, on a stem and a foot.
+        kit.Block("BedsideLampFoot", g, new Vector3(-5.6f, y + 0.61f, -3.64f), new Vector3(0.12f, 0.02f, 0.12f), m.Metal, collide: false);
+        kit.Block("BedsideLampStem", g, new Vector3(-5.6f, y + 0.78f, -3.64f), new Vector3(0.02f, 0.34f, 0.02f), m.Metal, collide: false);
+        kit.Lamp("BedsideLamp", g, new Vector3(-5.6f, y + 0.98f, -3.64f), new Color(1f, 0.7f, 0.45f), range: 3f, intensity: 0.8f);
         return g;
     }
 }

@@ -53,7 +53,7 @@ public static class Route
         var drawerPart = cabinet.Transform.Find(DrawerPrefab.DrawerName)!;
         var rim = drawerPart.Position.Y + 0.09f;
         Loose(r, drawerPart, "Towel", new Vector3(5.5f, rim - 0.07f, -3.55f), MeshFactory.Box(new Vector3(0.5f, 0.12f, 0.36f)),
-            new Material("towel", new Color(0.55f, 0.62f, 0.7f)));
+            new Material("towel", new Color(0.45f, 0.1f, 0.12f)));
         var studyKey = ItemPrefab.Key(r, drawerPart, "StudyKey", new Vector3(5.5f, rim + 0.02f, -3.5f), new Color(0.6f, 0.62f, 0.66f));
         studyKey.Object.SetActive(false);
         DrawerPrefab.InteractOf(cabinet).enableOnUse = studyKey.Object;

@@ -43,6 +43,9 @@ public sealed class Milestones
     /// <summary>Frames at which a death cry played or the controller was switched off (what "Kill" does).</summary>
     public List<long> Kills { get; } = new();
 
+    /// <summary>How near the clown came to the player between the start of the chase and the trap, in metres.</summary>
+    public float ClosestInChase { get; private set; } = float.PositiveInfinity;
+
     public bool Has(string milestone) => Seen.ContainsKey(milestone);
 
     public static string KeyMilestone(string key) => $"key {key}";
@@ -58,6 +61,8 @@ public sealed class Milestones
             if (door.state == Interact.State.Open) Note(DoorMilestone(name), frame);
         var p = player.Transform.Position;
         if (logic.AppearedInGarden) Note("chase", frame);
+        if (logic.AppearedInGarden && !Has("trapped"))
+            ClosestInChase = MathF.Min(ClosestInChase, System.Numerics.Vector3.Distance(p, logic.clown!.Position));
         if (p.X < -18f && p.Y > -5f) Note("street", frame);
         if (player.OnLadder && p.X < -18f) Note("manhole ladder", frame);
         if (p.Y < -6f) Note("sewer", frame);
@@ -79,5 +84,6 @@ public sealed class Milestones
 
     public override string ToString() =>
         string.Join("\n", Seen.OrderBy(kv => kv.Value).Select(kv => $"{kv.Value,6}  {kv.Key}")
-            .Concat(Kills.Take(1).Select(f => $"{f,6}  killed")));
+            .Concat(Kills.Take(1).Select(f => $"{f,6}  killed"))
+            .Append($"closest the clown came in the chase: {ClosestInChase:0.0} m"));
 }

@@ -80,6 +80,7 @@ public sealed class RouteReplayTests
         // The end is the trap's game over: the game-over sound with the death, and no attack after it.
         Assert.Equal(m.Seen["dead"], m.Seen["game over sound"]);
         Assert.Empty(m.Kills);
+        Assert.True(m.ClosestInChase > 2.5f, $"the clown came within {m.ClosestInChase:0.0} m in the chase");
         var logic = run.Runtime.Find(Ashlane.Game.Enemy.GameLogic.SceneObjectName)!.Get<Ashlane.Game.Enemy.GameLogic>()!;
         Assert.False(logic.Fell);
         Assert.False(logic.IsTrapped); // cleared when "EndGame" was sent
