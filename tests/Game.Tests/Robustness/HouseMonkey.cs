@@ -162,6 +162,11 @@ internal sealed class HouseMonkey
             Runtime.Scenes.Load(MainScene.Name);
             Reloads++;
         }
+        else if (roll < 0.7228 && Runtime.FindWithTag("Player") is { } player)
+        {
+            // Caught: the death screen, then any key restarts the house through "_Play".
+            player.Send("Kill", required: false);
+        }
     }
 
     private void Move()
