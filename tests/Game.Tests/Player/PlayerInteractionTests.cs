@@ -218,6 +218,82 @@ public sealed class PlayerInteractionTests : IDisposable
         Assert.Empty(door.Get<MessageLog>()!.Received);
     }
 
+    [Fact]
+    public void Carrying_AlsoBlocksPickingUpAnotherItem()
+    {
+        var crank = Item("Crank", 1.0f, Game.Player.Item.Type.Carry);
+        PressE();
+        Assert.Same(crank.Transform, player.carried);
+        var vase = Item("Vase", 1.2f, Game.Player.Item.Type.Standard);
+        host.Step();
+        Assert.Equal("cursor_default", player.CurrentCursor!.Name);
+        PressE();
+        Assert.Null(player.target);
+        Assert.Same(crank.Transform, player.carried);
+    }
+
+    [Fact]
+    public void OnALadder_ItemsAreBlocked_ButFixturesStillWork()
+    {
+        host.Build(r =>
+        {
+            var ladder = r.Create("05Ladder");
+            ladder.Layer = 8;
+            ladder.Transform.Position = new Vector3(0, 0, 0.9f);
+            ladder.Add<BoxCollider>().Size = new Vector3(0.6f, 4f, 0.08f);
+        });
+        var vase = Item("Vase", 1.3f, Game.Player.Item.Type.Standard);
+        var door = Thing("Hatch", "Interact", 1.5f);
+        door.Transform.Position += new Vector3(0.4f, 0, 0);
+        host.Input.SetAxis("Vertical", 1);
+        Assert.True(host.StepUntil(() => player.OnLadder, 60));
+        host.Input.SetAxis("Vertical", 0);
+        host.Step(10);
+        Assert.True(player.OnLadder);
+        Assert.Equal("cursor_default", player.CurrentCursor!.Name);
+        PressE();
+        Assert.Null(player.target);
+        host.Input.SetAxis("Mouse Y", 0); // the climb keeps the body facing the ladder; aim at the hatch by moving it
+        door.Transform.Position = new Vector3(0, player.Transform.Find("Main Camera")!.Position.Y, 1.5f);
+        vase.Object.SetActive(false);
+        host.Step();
+        PressE();
+        Assert.Contains("Toggle", door.Get<MessageLog>()!.Received);
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.7f, true)]
+    [InlineData(0.5f, false)]
+    public void AHeldBook_GivesUpWhatLiesBetweenItsPages_LeftPageFirstThenRight(float screenFraction, bool taken)
+    {
+        var book = Item("Book", 1.0f, Game.Player.Item.Type.Book, size: 0.06f);
+        Item note = null!;
+        host.Build(r =>
+        {
+            note = Item("Letter", 1.0f, Game.Player.Item.Type.Take, inside: book.Transform, size: 0.08f);
+            note.Object.Get<Collider>()!.Enabled = false;
+        });
+        PressE();
+        Assert.Same(book.Transform, player.target);
+        host.Step(40); // the book comes up to the eye
+        // Lay the letter on the page the given part of the screen looks at, just in front of the book.
+        var screen = host.Runtime.Screen;
+        var ray = host.Runtime.Render.MainCamera!.ScreenPointToRay(new Vector2(screen.Width * screenFraction, screen.Height * 0.5f));
+        note.Transform.Position = ray.GetPoint(0.45f);
+        PressE(settle: 1);
+        if (taken)
+        {
+            Assert.Same(note.Transform, player.target);
+            Assert.Null(book.contains);
+        }
+        else
+        {
+            Assert.Null(player.target); // neither page: the book is put back
+            Assert.Same(note, book.contains);
+        }
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance ||
