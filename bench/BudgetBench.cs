@@ -13,7 +13,7 @@ internal static class BudgetBench
 {
     public static readonly (int w, int h)[] WindowSizes = [(1024, 768), (1920, 1080)];
 
-    public sealed record Machine(int Cores, string Os, string Dotnet, string Display, string? GlDriver);
+    public sealed record Machine(int Cores, string Os, string Dotnet, string Display, string? GlDriver, string LoadAverage);
 
     public sealed record Report(
         Machine Machine,
@@ -34,6 +34,7 @@ internal static class BudgetBench
         if (o.Profile)
         {
             FrameProfile.Run(o.Warmup * 5, o.Frames, o.Seed, Console.Out);
+            if (!o.Quick) FrameProfile.Run(o.Warmup * 5, o.Frames, o.Seed, Console.Out, noShowers: true);
             return 0;
         }
 
@@ -67,7 +68,7 @@ internal static class BudgetBench
 
             var machine = new Machine(Environment.ProcessorCount, System.Runtime.InteropServices.RuntimeInformation.OSDescription,
                 Environment.Version.ToString(), display is null ? Environment.GetEnvironmentVariable("DISPLAY") ?? "" : "none",
-                window?.Renderer);
+                window?.Renderer, LoadAverage());
             var report = new Report(machine, HouseReplay.FileName, loads, house, window, windowSkipped, start, startSkipped, []);
             report.Targets.AddRange(Targets.Of(report));
 
@@ -83,6 +84,19 @@ internal static class BudgetBench
         finally
         {
             settingsDir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The machine's load at the end of the run (1, 5 and 15 minutes): other work on it skews every figure.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+        }
+        catch (IOException)
+        {
+            return "unknown";
         }
     }
 

@@ -88,20 +88,6 @@ internal static class FrameProfile
             Measure(types, "(physics: transform sync)", r.Physics.SyncTransforms);
         }
 
-        {
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            for (var k = 0; k < 1000; k++) r.Physics.SyncTransforms();
-            to.WriteLine($"scratch: sync scan {Stopwatch.GetElapsedTime(t0).TotalMicroseconds / 1000:F2} µs, {(GC.GetAllocatedBytesForCurrentThread() - b0) / 1000.0} B");
-            var streaks = r.FindBehaviour<Ashlane.Game.Atmosphere.RainStreaks>()!;
-            foreach (var stop in new[] { true, false, true, false })
-            {
-                streaks.stopAtSurfaces = stop;
-                t0 = Stopwatch.GetTimestamp();
-                for (var k = 0; k < 600; k++) streaks.OnLateStep();
-                to.WriteLine($"scratch: streaks stop={stop} {Stopwatch.GetElapsedTime(t0).TotalMicroseconds / 600:F2} µs");
-            }
-        }
         to.WriteLine($"profile: the house over {frames} frames after {warmup}; per frame on average");
         string[] names = ["input, starts", "presses, physics, steps, routines, after-all", "sound, destroys, loads"];
         for (var p = 0; p < 3; p++)
@@ -110,6 +96,18 @@ internal static class FrameProfile
         foreach (var (name, t) in types.Where(p => p.Value.Bytes > 0 || p.Value.Milliseconds / frames > 0.002)
                      .OrderByDescending(p => p.Value.Bytes).ThenByDescending(p => p.Value.Milliseconds).Take(30))
             to.WriteLine($"  {name,-52} {t.Milliseconds / frames * 1000,9:F1} {t.Bytes / (double)frames,9:F1} {t.Calls / (double)frames,11:F1}");
+
+        // Then a long plain run, sampling the types the frames allocate.
+        var sampling = frames * 20;
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        for (var i = 0; i < sampling; i++)
+        {
+            replay.Apply(host.Input, frame++);
+            host.Step();
+        }
+        sampler.Stop();
+        sampler.Print(to, sampling);
     }
 
     private static void Measure(Dictionary<string, Tally> types, string name, Action call)

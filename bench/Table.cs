@@ -9,7 +9,7 @@ internal static class Table
     {
         var m = r.Machine;
         to.WriteLine();
-        to.WriteLine($"Ashlane budget: {m.Cores} cores, {m.Os}, .NET {m.Dotnet}, display {m.Display}{(m.GlDriver is null ? "" : ", GL " + m.GlDriver)}");
+        to.WriteLine($"Ashlane budget: {m.Cores} cores, {m.Os}, .NET {m.Dotnet}, display {m.Display}{(m.GlDriver is null ? "" : ", GL " + m.GlDriver)}; load average {m.LoadAverage}");
         to.WriteLine($"replay: {r.Replay} (walking and looking round, looped)");
 
         var h = r.House;
@@ -32,11 +32,13 @@ internal static class Table
                 Row(to, "house: draw calls", s.House.DrawCalls!, "0");
                 Row(to, "house: triangles", s.House.Triangles!, "0");
                 Row(to, "house: objects drawn", s.House.ObjectsDrawn!, "0");
+                Row(to, "house: heap bytes per frame", s.House.BytesPerFrame!, "0");
                 Loop(to, "bare loop, lit shader (ms)", s.BareLitShader);
                 Loop(to, "bare loop, default shader (ms)", s.BareDefaultShader);
                 Loop(to, "reference: frame (ms)", s.Reference);
                 Row(to, "reference: draw calls", s.Reference.DrawCalls!, "0");
                 Row(to, "reference: objects drawn", s.Reference.ObjectsDrawn!, "0");
+                Row(to, "reference: heap bytes per frame", s.Reference.BytesPerFrame!, "0");
                 to.WriteLine(Invariant($"  house first frame (uploads, merging) {s.House.FirstFrameMilliseconds:0} ms; {s.House.StaticBatches} static batches"));
                 to.WriteLine(Invariant($"  ratios at the median: house / bare (lit) {s.HouseOverBare:0.00}, house / bare (default) {s.HouseOverBareDefault:0.00}, house / reference {s.HouseOverReference:0.00}; house {s.HouseFps:0} fps"));
                 to.WriteLine();

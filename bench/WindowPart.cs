@@ -23,6 +23,7 @@ internal static class WindowPart
         Spread? DrawCalls,
         Spread? Triangles,
         Spread? ObjectsDrawn,
+        Spread? BytesPerFrame,
         int StaticBatches,
         double FirstFrameMilliseconds);
 
@@ -93,6 +94,7 @@ internal static class WindowPart
         var draws = new double[frames];
         var triangles = new double[frames];
         var objects = new double[frames];
+        var bytes = new double[frames];
         double first = 0;
         long frame = 0;
         var previous = Stopwatch.GetTimestamp();
@@ -102,9 +104,11 @@ internal static class WindowPart
             frame++;
             r.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             r.RunFrame(FrameTime);
             var ran = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();
             if (i == -warmup) first = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
@@ -112,6 +116,7 @@ internal static class WindowPart
             {
                 frameTimes[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
                 runTimes[i] = ran;
+                bytes[i] = allocated;
                 var stats = host.Renderer.Stats;
                 draws[i] = stats.DrawCalls;
                 triangles[i] = stats.Triangles;
@@ -119,7 +124,7 @@ internal static class WindowPart
             }
             previous = now;
         }
-        return new Loop(scene, Spread.Of(frameTimes), Spread.Of(runTimes), Spread.Of(draws), Spread.Of(triangles), Spread.Of(objects),
+        return new Loop(scene, Spread.Of(frameTimes), Spread.Of(runTimes), Spread.Of(draws), Spread.Of(triangles), Spread.Of(objects), Spread.Of(bytes),
             host.Renderer.Stats.StaticBatches, first);
     }
 
@@ -138,6 +143,6 @@ internal static class WindowPart
             if (i >= 0) times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
             previous = now;
         }
-        return new Loop(name, Spread.Of(times), null, null, null, null, 0, 0);
+        return new Loop(name, Spread.Of(times), null, null, null, null, null, 0, 0);
     }
 }
