@@ -38,7 +38,28 @@ public sealed class RenderWorld
     }
 
     /// <summary>Cameras in drawing order (lowest depth first).</summary>
-    public List<Camera> CamerasInOrder() => cameras.Where(c => c.IsAlive).OrderBy(c => c.Depth).ToList();
+    public List<Camera> CamerasInOrder()
+    {
+        var list = new List<Camera>();
+        CamerasInOrder(list);
+        return list;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the living cameras by depth, those of equal depth in the
+    /// order they were made, as <see cref="CamerasInOrder()"/> returns them but without allocating: for the frame.
+    /// </summary>
+    public void CamerasInOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in cameras)
+        {
+            if (!c.IsAlive) continue;
+            var at = into.Count;
+            while (at > 0 && into[at - 1].Depth > c.Depth) at--;
+            into.Insert(at, c);
+        }
+    }
 
     /// <summary>Fresh light and fog settings for a new scene.</summary>
     public void ResetSettings() => Settings = new RenderSettings();

@@ -6,11 +6,15 @@ namespace Ashlane.Game.Scenes;
 
 /// <summary>
 /// The benchmark's reference: 400 boxes in a 20 × 20 grid, each drawn on its own (not static) with the lit shader,
-/// eight point lights, fog, and a camera turning at eye height in the middle. Data only.
+/// eight point lights, fog, and a camera at eye height circling the grid while it looks at its middle, far enough out
+/// that every box stays in view at 4:3 and wider. Data only.
 /// </summary>
 public static class ReferenceScene
 {
     public const int BoxCount = 400;
+
+    /// <summary>How far the camera circles from the grid's middle: the grid's far corners (21.5 m out) stay inside a 4:3 view.</summary>
+    public const float CameraDistance = 38f;
 
     public static void Build(Runtime rt)
     {
@@ -18,8 +22,8 @@ public static class ReferenceScene
         settings.Ambient = new Color(0.08f, 0.08f, 0.1f);
         settings.Fog = true;
         settings.FogColor = new Color(0.03f, 0.03f, 0.05f);
-        settings.FogStart = 4f;
-        settings.FogEnd = 24f;
+        settings.FogStart = CameraDistance - 16f;
+        settings.FogEnd = CameraDistance + 24f;
 
         var cube = MeshFactory.Box(new Vector3(0.6f, 0.6f, 0.6f));
         var material = new Material("Box", new Color(0.7f, 0.7f, 0.7f));
@@ -41,10 +45,10 @@ public static class ReferenceScene
             light.Intensity = 1.8f;
             light.Range = 9f;
         }
-        var camera = rt.Create("Main Camera");
+        var pivot = rt.Create("Camera Pivot");
+        pivot.Add<SlowTurn>().DegreesPerSecond = 20f;
+        var camera = rt.Create("Main Camera", pivot.Transform, new Vector3(0, 1.7f, -CameraDistance));
         camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0, 1.7f, 0);
         camera.Add<Camera>();
-        camera.Add<SlowTurn>().DegreesPerSecond = 20f;
     }
 }

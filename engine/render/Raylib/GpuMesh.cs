@@ -6,26 +6,75 @@ namespace Ashlane.Engine.Render.Raylib;
 
 /// <summary>
 /// A mesh on the graphics card: one raylib mesh per chunk of at most 65 535 vertices, since raylib's indices are
-/// 16-bit. Built from an engine <see cref="Mesh"/> at a given version.
+/// 16-bit. Built from an engine <see cref="Mesh"/> at a given version; a mesh whose vertices moved in place (the
+/// same arrays, the same triangles) is rewritten into the buffers it already has, with no allocation.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private GpuMesh(RlMesh[] chunks, int version, int triangles)
+    private readonly MeshChunks.Chunk[] parts;
+    private readonly Mesh source;
+    private readonly int[] indices;
+
+    private GpuMesh(Mesh source, MeshChunks.Chunk[] parts, RlMesh[] chunks)
     {
+        this.source = source;
+        this.parts = parts;
+        indices = (int[])source.Indices.Clone();
         Chunks = chunks;
-        Version = version;
-        Triangles = triangles;
+        Version = source.Version;
+        Triangles = source.TriangleCount;
     }
 
     public RlMesh[] Chunks { get; }
-    public int Version { get; }
+    public int Version { get; private set; }
     public int Triangles { get; }
     public long LastUsedFrame { get; set; }
 
     public static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = MeshChunks.Split(mesh).Select(c => Build(mesh, c)).ToArray();
-        return new GpuMesh(chunks, mesh.Version, mesh.TriangleCount);
+        var parts = MeshChunks.Split(mesh).ToArray();
+        return new GpuMesh(mesh, parts, parts.Select(c => Build(mesh, c)).ToArray());
+    }
+
+    /// <summary>
+    /// Rewrites the vertices of <paramref name="mesh"/> into these buffers when only its vertex values changed (the
+    /// mesh this was built from, with the same triangles); false when it must be uploaded anew.
+    /// </summary>
+    public bool TryUpdate(Mesh mesh)
+    {
+        if (!ReferenceEquals(mesh, source) || (mesh.Colors is null) != (Chunks.Length > 0 && Chunks[0].Colors == null) ||
+            !mesh.Indices.AsSpan().SequenceEqual(indices))
+            return false;
+        for (var c = 0; c < Chunks.Length; c++)
+        {
+            var m = Chunks[c];
+            var vertices = parts[c].Vertices;
+            var pos = m.VerticesAs<Vector3>();
+            var nrm = m.NormalsAs<Vector3>();
+            var uv = m.TexCoordsAs<Vector2>();
+            for (var i = 0; i < vertices.Length; i++)
+            {
+                var v = vertices[i];
+                pos[i] = mesh.Positions[v];
+                nrm[i] = mesh.Normals[v];
+                uv[i] = mesh.Uvs[v];
+            }
+            RL.UpdateMeshBuffer(m, 0, m.Vertices, vertices.Length * sizeof(Vector3), 0);
+            RL.UpdateMeshBuffer(m, 1, m.TexCoords, vertices.Length * sizeof(Vector2), 0);
+            RL.UpdateMeshBuffer(m, 2, m.Normals, vertices.Length * sizeof(Vector3), 0);
+            if (mesh.Colors is { } colors)
+            {
+                var col = m.ColorsAs<Raylib_cs.Color>();
+                for (var i = 0; i < vertices.Length; i++)
+                {
+                    var k = colors[vertices[i]];
+                    col[i] = new Raylib_cs.Color(ToByte(k.R), ToByte(k.G), ToByte(k.B), ToByte(k.A));
+                }
+                RL.UpdateMeshBuffer(m, 3, m.Colors, vertices.Length * 4, 0);
+            }
+        }
+        Version = mesh.Version;
+        return true;
     }
 
     private static RlMesh Build(Mesh source, MeshChunks.Chunk chunk)

@@ -5,9 +5,10 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Ashlane.Engine.Render.Raylib;
 
-// For the benchmark: the last camera pass kept, and drawn again as plainly as raylib allows (its default material
-// and shader, no lights, no sorting, no state changes between meshes), as the floor our frame is compared with.
-public sealed partial class RaylibRenderer
+// For the benchmark: the last camera pass kept, and drawn again as plainly as raylib allows (no collecting, no
+// sorting, no light choice, no state changes between meshes), as the floor our frame is compared with: with raylib's
+// default material and shader, or with our lit shader as the last frame left it.
+public sealed unsafe partial class RaylibRenderer
 {
     private readonly List<DrawItem> lastItems = new();
     private Matrix4x4 lastProjection;
@@ -30,8 +31,12 @@ public sealed partial class RaylibRenderer
         lastViewport = (x, y, w, h);
     }
 
-    /// <summary>Draws the meshes of the kept pass with raylib's default material, between BeginDrawing and EndDrawing.</summary>
-    public void DrawLastFrameBare(int width, int height)
+    /// <summary>
+    /// Draws the meshes of the kept pass again, between BeginDrawing and EndDrawing: with raylib's default material, or
+    /// with <paramref name="litShader"/> our lit shader with the uniforms the last frame left (its lights, fog and last
+    /// material), only each mesh's texture set.
+    /// </summary>
+    public void DrawLastFrameBare(int width, int height, bool litShader = false)
     {
         bareMaterial ??= RL.LoadMaterialDefault();
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -44,9 +49,12 @@ public sealed partial class RaylibRenderer
         Rlgl.SetMatrixModelView(lastView);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFaceFront);
-        var m = bareMaterial.Value;
+        var m = litShader ? material : bareMaterial.Value;
         foreach (var item in lastItems)
+        {
+            if (litShader) m.Maps[0].Texture = item.Texture;
             foreach (var chunk in item.Gpu.Chunks) RL.DrawMesh(chunk, m, item.Model);
+        }
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, width, height);

@@ -27,7 +27,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private GpuMesh GpuOf(Mesh mesh)
     {
-        if (!meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version)
+        if (!meshes.TryGetValue(mesh, out var gpu) || (gpu.Version != mesh.Version && !gpu.TryUpdate(mesh)))
         {
             gpu?.Dispose();
             gpu = GpuMesh.Upload(mesh);

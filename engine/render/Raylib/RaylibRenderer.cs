@@ -24,6 +24,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
     private readonly List<DrawItem> overlays = new();
+    private readonly List<Camera> cameraOrder = new();
     private long frame;
     private bool depthClearMissingReported;
     private readonly Log? log;
@@ -54,7 +55,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
 
         UpdateStatic(world);
-        var cameras = world.CamerasInOrder();
+        var cameras = cameraOrder;
+        world.CamerasInOrder(cameras);
         if (cameras.Count == 0 || !CoversWindow(cameras[0]))
         {
             Rlgl.ClearColor(0, 0, 0, 255);

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Ashlane.Bench;
+
+/// <summary>The budget run as a table for people.</summary>
+internal static class Table
+{
+    public static void Print(BudgetBench.Report r, TextWriter to)
+    {
+        var m = r.Machine;
+        to.WriteLine();
+        to.WriteLine($"Ashlane budget: {m.Cores} cores, {m.Os}, .NET {m.Dotnet}, display {m.Display}{(m.GlDriver is null ? "" : ", GL " + m.GlDriver)}; load average {m.LoadAverage}");
+        to.WriteLine($"replay: {r.Replay} (walking and looking round, looped)");
+
+        var h = r.House;
+        to.WriteLine();
+        to.WriteLine($"the house's own work per frame, headless (Runtime.RunFrame: behaviours, routines, physics; {h.Frames} frames after {h.WarmupFrames})");
+        Row(to, "frame time (ms)", h.FrameMilliseconds, "0.000");
+        Row(to, "heap bytes per frame", h.BytesPerFrame, "0");
+        to.WriteLine($"  {"",-34} total {h.BytesTotal} B in {h.FramesThatAllocated} of {h.Frames} frames, {h.Gen0Collections} gen-0 collections");
+        to.WriteLine($"  {"objects alive",-34} {h.ObjectsAtStart} at the start, {h.ObjectsAtEnd} at the end; {h.Behaviours} behaviours; {h.Errors} errors logged");
+
+        to.WriteLine();
+        if (r.Window is { } w)
+        {
+            foreach (var s in w.Sizes)
+            {
+                to.WriteLine($"window {s.Width}x{s.Height} (frame time: end of frame to end of frame, swap included)");
+                to.WriteLine($"  {"",-34} {"min",9} {"median",9} {"p99",9} {"mean",9}");
+                Loop(to, "house: frame (ms)", s.House);
+                Row(to, "house: RunFrame incl. drawing (ms)", s.House.RunFrameMilliseconds!, "0.00");
+                Row(to, "house: draw calls", s.House.DrawCalls!, "0");
+                Row(to, "house: triangles", s.House.Triangles!, "0");
+                Row(to, "house: objects drawn", s.House.ObjectsDrawn!, "0");
+                Row(to, "house: heap bytes per frame", s.House.BytesPerFrame!, "0");
+                Loop(to, "bare loop, lit shader (ms)", s.BareLitShader);
+                Loop(to, "bare loop, default shader (ms)", s.BareDefaultShader);
+                Loop(to, "reference: frame (ms)", s.Reference);
+                Row(to, "reference: draw calls", s.Reference.DrawCalls!, "0");
+                Row(to, "reference: objects drawn", s.Reference.ObjectsDrawn!, "0");
+                Row(to, "reference: heap bytes per frame", s.Reference.BytesPerFrame!, "0");
+                to.WriteLine(Invariant($"  house first frame (uploads, merging) {s.House.FirstFrameMilliseconds:0} ms; {s.House.StaticBatches} static batches"));
+                to.WriteLine(Invariant($"  ratios at the median: house / bare (lit) {s.HouseOverBare:0.00}, house / bare (default) {s.HouseOverBareDefault:0.00}, house / reference {s.HouseOverReference:0.00}; house {s.HouseFps:0} fps"));
+                to.WriteLine();
+            }
+        }
+        else to.WriteLine($"window: {r.WindowSkipped}");
+
+        to.WriteLine(Invariant($"\"Title\" -> \"Main\" (headless: from the load request to the end of the house's first frame); making every asset: {r.Loads.WarmUpMilliseconds:0} ms on the thread pool"));
+        foreach (var l in r.Loads.Loads) to.WriteLine(Invariant($"  {l.Name,-40} {l.Milliseconds,8:0.0} ms  ({l.Objects} objects)"));
+        to.WriteLine($"settings file write ({r.Loads.SettingsWrites} writes, one value changed each)");
+        Row(to, "write (ms)", r.Loads.SettingsWriteMilliseconds, "0.000");
+
+        to.WriteLine();
+        if (r.ColdStart is { } c)
+        {
+            to.WriteLine($"cold start: dotnet {Path.GetFileName(c.Game)} --frames 1, spawn to exit, {c.Runs} runs");
+            if (c.WindowMilliseconds is { } win) Row(to, "window (ms)", win, "0");
+            Row(to, "headless (ms)", c.HeadlessMilliseconds, "0");
+        }
+        else to.WriteLine($"cold start: {r.ColdStartSkipped}");
+
+        to.WriteLine();
+        to.WriteLine("targets");
+        foreach (var t in r.Targets)
+            to.WriteLine($"  {(t.Met is null ? "  --" : t.Met.Value ? "  ok" : "MISS")}  {t.Name,-58} {t.Figure,-28} {t.Limit}");
+    }
+
+    private static void Loop(TextWriter to, string name, WindowPart.Loop loop) => Row(to, name, loop.FrameMilliseconds, "0.00");
+
+    private static void Row(TextWriter to, string name, Spread s, string format) =>
+        to.WriteLine($"  {name,-34} {N(s.Min, format),9} {N(s.Median, format),9} {N(s.P99, format),9} {N(s.Mean, format),9}");
+
+    private static string N(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using Ashlane.Engine.Host;
+using Ashlane.Engine.Input;
+using Ashlane.Game.Assets;
+using Ashlane.Game.Scenes;
+using Raylib_cs;
+
+namespace Ashlane.Bench;
+
+/// <summary>
+/// The house in the real window, at each size: the game's frames replaying <c>house.input</c>, then a bare raylib
+/// loop drawing the house's last camera pass again (the same merged meshes, with raylib's default shader and with
+/// our lit shader), then the "Reference" scene (400 boxes drawn one by one, lit by eight point lights, in fog).
+/// Frame time is wall time from one frame's end to the next's (buffer swap included); the game's own part is the
+/// time of <c>Runtime.RunFrame</c>, which draws in its render phase.
+/// </summary>
+internal static class WindowPart
+{
+    public sealed record Loop(
+        string Name,
+        Spread FrameMilliseconds,
+        Spread? RunFrameMilliseconds,
+        Spread? DrawCalls,
+        Spread? Triangles,
+        Spread? ObjectsDrawn,
+        Spread? BytesPerFrame,
+        int StaticBatches,
+        double FirstFrameMilliseconds);
+
+    public sealed record Size(int Width, int Height, Loop House, Loop BareDefaultShader, Loop BareLitShader, Loop Reference)
+    {
+        public double HouseOverBare => Ratio(House, BareLitShader);
+        public double HouseOverBareDefault => Ratio(House, BareDefaultShader);
+        public double HouseOverReference => Ratio(House, Reference);
+        public double HouseFps => House.FrameMilliseconds.Median > 0 ? 1000 / House.FrameMilliseconds.Median : 0;
+
+        private static double Ratio(Loop a, Loop b) => b.FrameMilliseconds.Median > 0 ? a.FrameMilliseconds.Median / b.FrameMilliseconds.Median : 0;
+    }
+
+    public sealed record Result(string Renderer, List<Size> Sizes);
+
+    private const float FrameTime = 1f / 60f;
+
+    public static Result Run(int warmup, int frames, int seed, string settingsPath, IReadOnlyList<(int w, int h)> sizes, TextWriter progress)
+    {
+        using var host = new DesktopHost(new HostOptions
+        {
+            Width = sizes[0].w,
+            Height = sizes[0].h,
+            Bench = true,
+            FixedFrameTime = FrameTime,
+            Settings = settingsPath,
+            Seed = seed,
+        }, new InputScript());
+        SceneCatalog.Register(host.Runtime.Scenes, new AssetCache());
+        var input = (ScriptedInput)host.Runtime.Input.Device;
+        var renderer = GlInfo.Describe();
+        var replay = HouseReplay.Load();
+        var results = new List<Size>();
+        foreach (var (w, h) in sizes)
+        {
+            if (!Resize(w, h)) throw new InvalidOperationException($"the window could not be made {w}x{h} (it is {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()})");
+            progress.WriteLine($"bench: window {w}x{h}: the house");
+            var house = GameLoop(host, input, replay, MainScene.Name, warmup, frames);
+            progress.WriteLine($"bench: window {w}x{h}: bare loops");
+            var bareDefault = BareLoop(host, "bare raylib loop, default shader", frames, litShader: false);
+            var bareLit = BareLoop(host, "bare raylib loop, lit shader", frames, litShader: true);
+            progress.WriteLine($"bench: window {w}x{h}: the reference scene");
+            var reference = GameLoop(host, input, null, "Reference", warmup, frames);
+            results.Add(new Size(w, h, house, bareDefault, bareLit, reference));
+        }
+        return new Result(renderer, results);
+    }
+
+    private static bool Resize(int w, int h)
+    {
+        if (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h) Raylib.SetWindowSize(w, h);
+        for (var i = 0; i < 60 && (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
+        return Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
+    }
+
+    private static Loop GameLoop(DesktopHost host, ScriptedInput input, HouseReplay? replay, string scene, int warmup, int frames)
+    {
+        var r = host.Runtime;
+        input.ReleaseAll();
+        if (!r.Start(scene)) throw new InvalidOperationException($"scene '{scene}' did not start");
+        var frameTimes = new double[frames];
+        var runTimes = new double[frames];
+        var draws = new double[frames];
+        var triangles = new double[frames];
+        var objects = new double[frames];
+        var bytes = new double[frames];
+        double first = 0;
+        long frame = 0;
+        var previous = Stopwatch.GetTimestamp();
+        for (var i = -warmup; i < frames; i++)
+        {
+            replay?.Apply(input, frame);
+            frame++;
+            r.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.BeginDrawing();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            r.RunFrame(FrameTime);
+            var ran = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            Raylib.EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            if (i == -warmup) first = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            if (i >= 0)
+            {
+                frameTimes[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+                runTimes[i] = ran;
+                bytes[i] = allocated;
+                var stats = host.Renderer.Stats;
+                draws[i] = stats.DrawCalls;
+                triangles[i] = stats.Triangles;
+                objects[i] = stats.Objects;
+            }
+            previous = now;
+        }
+        return new Loop(scene, Spread.Of(frameTimes), Spread.Of(runTimes), Spread.Of(draws), Spread.Of(triangles), Spread.Of(objects), Spread.Of(bytes),
+            host.Renderer.Stats.StaticBatches, first);
+    }
+
+    private static Loop BareLoop(DesktopHost host, string name, int frames, bool litShader)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var times = new double[frames];
+        var warmup = Math.Min(30, frames);
+        var previous = Stopwatch.GetTimestamp();
+        for (var i = -warmup; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            host.Renderer.DrawLastFrameBare(w, h, litShader);
+            Raylib.EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+        }
+        return new Loop(name, Spread.Of(times), null, null, null, null, null, 0, 0);
+    }
+}
