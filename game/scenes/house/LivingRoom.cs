@@ -28,18 +28,21 @@ public static class LivingRoom
         kit.Block("Armchair", g, new Vector3(-6.6f, y + 0.4f, 1.5f), new Vector3(0.9f, 0.8f, 0.9f), m.Fabric);
         var r = kit.Runtime;
         TVPrefab.Create(r, g, new Vector3(-3.5f, y + 0.6f, -3.6f), 0,
-            [kit.Sound("tv_static"), kit.Sound("tv_test_tone"), kit.Sound("tv_voice"), kit.Sound("tv_music")], makeButton: kit.MakeButton);
+            [kit.Sound("tv_static"), kit.Sound("tv_test_tone"), kit.Sound("tv_voice"), kit.Sound("tv_music")], isOn: true, makeButton: kit.MakeButton);
         kit.Block("SideTable", g, new Vector3(-7.5f, y + 0.35f, -1.2f), new Vector3(0.6f, 0.7f, 0.6f), m.DarkWood);
-        RadioPrefab.Create(r, g, new Vector3(-7.5f, y + 0.7f, -1.2f), 90,
+        // Left on when whoever lived here fled: the television hisses, the radio sends its signal, the fan turns.
+        var radioSet = RadioPrefab.Create(r, g, new Vector3(-7.5f, y + 0.7f, -1.2f), 90,
             [kit.Sound("radio_0"), kit.Sound("morse_tone"), kit.Sound("radio_1"), kit.Sound("radio_2")], makeButton: kit.MakeButton,
+            isOn: true,
             prepareStation: (station, i) =>
             {
                 if (i == MorseStation) station.Add<Enemy.Morse>().message = MorseMessage;
             });
+        radioSet.Transform.Find("Radio")!.Object.Get<Props.Radio>()!.stationOn = MorseStation;
         kit.Block("GramophoneTable", g, new Vector3(-0.1f, y + 0.4f, 2.9f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
         GramophonePrefab.Create(r, g, new Vector3(-0.1f, y + 0.8f, 2.9f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
         MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"));
-        CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), makeButton: kit.MakeButton);
+        CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), setting: 1, makeButton: kit.MakeButton);
         AquariumPrefab.Create(r, g, new Vector3(0.55f, y, -2.5f));
         kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);
         kit.Lamp("LivingLamp", g, new Vector3(-3.5f, y + 2.6f, 0f), new Color(1f, 0.76f, 0.5f), range: 7.5f);
