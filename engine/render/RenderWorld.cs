@@ -23,9 +23,6 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Text3D> Texts => texts;
 
-    /// <summary>Grows when a renderer joins or leaves; the back end rebuilds merged geometry when it changes.</summary>
-    public int RendererSetVersion { get; private set; }
-
     /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
     {
@@ -66,8 +63,8 @@ public sealed class RenderWorld
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(MeshRenderer r) { renderers.Add(r); RendererSetVersion++; }
-    internal void Remove(MeshRenderer r) { if (renderers.Remove(r)) RendererSetVersion++; }
+    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(Text3D t) { if (!texts.Contains(t)) texts.Add(t); }
