@@ -146,8 +146,8 @@ public sealed class HouseKit
         }
     }
 
-    /// <summary>A lamp: a small glowing shade and a point light that lights the room.</summary>
-    public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f)
+    /// <summary>A light with nothing to see at its place: moonlight, the glow of a screen.</summary>
+    public Light Light(string name, Transform parent, Vector3 position, Color color, float range, float intensity)
     {
         var o = Runtime.Create(name, parent);
         o.Transform.Position = position;
@@ -155,7 +155,14 @@ public sealed class HouseKit
         light.Color = color;
         light.Range = range;
         light.Intensity = intensity;
-        var bulb = Runtime.Create("Bulb", o.Transform);
+        return light;
+    }
+
+    /// <summary>A lamp: a small glowing shade and a point light that lights the room.</summary>
+    public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f)
+    {
+        var light = Light(name, parent, position, color, range, intensity);
+        var bulb = Runtime.Create("Bulb", light.Transform);
         var r = bulb.Add<MeshRenderer>();
         r.Mesh = MeshFactory.Sphere(0.09f, 10);
         r.SharedMaterial = Materials.Glow(color);

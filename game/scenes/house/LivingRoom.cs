@@ -29,12 +29,7 @@ public static class LivingRoom
         var r = kit.Runtime;
         TVPrefab.Create(r, g, new Vector3(-3.5f, y + 0.6f, -3.6f), 0,
             [kit.Sound("tv_static"), kit.Sound("tv_test_tone"), kit.Sound("tv_voice"), kit.Sound("tv_music")], isOn: true, makeButton: kit.MakeButton);
-        var screenLight = r.Create("TvLight", g);
-        screenLight.Transform.Position = new Vector3(-3.5f, y + 0.85f, -3.0f);
-        var tvLight = screenLight.Add<Light>();
-        tvLight.Color = new Color(0.55f, 0.65f, 0.9f);
-        tvLight.Range = 4.5f;
-        tvLight.Intensity = 1.1f;
+        kit.Light("TvLight", g, new Vector3(-3.5f, y + 0.85f, -3.0f), new Color(0.55f, 0.65f, 0.9f), range: 4.5f, intensity: 1.1f);
         kit.Block("SideTable", g, new Vector3(-7.5f, y + 0.35f, -1.2f), new Vector3(0.6f, 0.7f, 0.6f), m.DarkWood);
         // Left on when whoever lived here fled: the television hisses, the radio sends its signal, the fan turns.
         var radioSet = RadioPrefab.Create(r, g, new Vector3(-7.5f, y + 0.7f, -1.2f), 90,
