@@ -37,6 +37,7 @@ public sealed partial class DesktopHost : IDisposable
     private readonly InputRecorder? recorder;
     private readonly TraceWriter? trace;
     private readonly bool replaying;
+    private readonly Dictionary<long, List<string>> shots = new();
     private bool paused;
     private bool fullscreen;
     private bool disposed;
@@ -69,6 +70,7 @@ public sealed partial class DesktopHost : IDisposable
             var scripted = new ScriptedInput();
             replay.ApplyTo(scripted);
             device = scripted;
+            if (options.Shots is not null) shots = replay.Shots();
         }
         else device = new RaylibInputDevice();
         if (options.Record is { } recordPath)
@@ -131,6 +133,9 @@ public sealed partial class DesktopHost : IDisposable
             Runtime.RunFrame(dt);
             Frames++;
             var last = Frames >= limit || Runtime.App.QuitRequested;
+            if (shots.TryGetValue(Frames - 1, out var names))
+                foreach (var name in names)
+                    if (!SaveScreenshot(Path.Combine(options.Shots!, name + ".png"))) exit = 1;
             if (last && options.Screenshot is { } path && !SaveScreenshot(path)) exit = 1;
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();

@@ -33,6 +33,7 @@ public sealed class HeadlessRunner : IDisposable
         replay?.ApplyTo(Host.Input);
         trace = HostSupport.OpenTrace(Runtime, options.Trace);
         if (options.Screenshot is not null) Runtime.Log.Warning("headless: nothing is drawn, so no screenshot is saved");
+        if (options.Shots is not null) Runtime.Log.Warning("headless: nothing is drawn, so no shots are saved");
         if (options.Record is not null) Runtime.Log.Warning("headless: there are no devices to record");
     }
 

@@ -5,7 +5,7 @@ using System.Globalization;
 namespace Ashlane.Engine.Host;
 
 /// <summary>
-/// The command line every host takes: <c>--scene --frames --fixed-dt --screenshot --input --record --settings --seed
+/// The command line every host takes: <c>--scene --frames --fixed-dt --screenshot --shots --input --record --settings --seed
 /// --size --trace --bench --headless</c>. An unknown option or a malformed value is reported on the error stream
 /// and gives exit code 2; <c>--help</c> prints the usage and gives 0.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class HostCommandLine
     private readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
     private readonly Option<float?> fixedDt = new("--fixed-dt") { Description = "Every frame lasts S seconds (repeatable runs)", HelpName = "S" };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after the last frame", HelpName = "FILE" };
+    private readonly Option<string?> shots = new("--shots") { Description = "With --input, save a PNG of every frame the input file marks with a shot line into DIR", HelpName = "DIR" };
     private readonly Option<string?> input = new("--input") { Description = "Replay an input file instead of the devices", HelpName = "FILE" };
     private readonly Option<string?> record = new("--record") { Description = "Record the live input to an input file", HelpName = "FILE" };
     private readonly Option<string?> settings = new("--settings") { Description = "Use this settings file", HelpName = "PATH" };
@@ -50,7 +51,7 @@ public sealed class HostCommandLine
         {
             if (Token(r) is { } v && !TryParsePoint(v, out _)) r.AddError($"--spawn '{v}' is not a point such as -3.5,0,2");
         });
-        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, input, record, settings, seed, size, trace, bench, headless, spawn };
+        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, shots, input, record, settings, seed, size, trace, bench, headless, spawn };
     }
 
     /// <summary>
@@ -91,6 +92,7 @@ public sealed class HostCommandLine
             Frames = r.GetValue(frames),
             FixedFrameTime = r.GetValue(fixedDt),
             Screenshot = r.GetValue(screenshot),
+            Shots = r.GetValue(shots),
             Input = r.GetValue(input),
             Record = r.GetValue(record),
             Settings = r.GetValue(settings),

@@ -21,6 +21,9 @@ public sealed class HostOptions
     /// <summary>A PNG of the window after the last frame.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>With a replay: the folder that receives a PNG for every shot line of the input file.</summary>
+    public string? Shots { get; init; }
+
     /// <summary>An input file to replay instead of the devices.</summary>
     public string? Input { get; init; }
 

@@ -14,6 +14,7 @@ namespace Ashlane.Engine.Input;
 /// 20 pointer 512 384      # free pointer position in window pixels
 /// 30 axis "Mouse X" 0.5   # forces a named axis until changed; "off" releases it
 /// 40 pad south down       # pad buttons by position: south, east, west, north, start ...
+/// 50 shot hall_at_night   # a picture of that frame, for a host that draws (letters, digits, _ and - only)
 /// </code>
 /// Names are matched without regard to case or underscores. An axis name is everything between <c>axis</c> and the
 /// value, with optional quotes.
@@ -113,9 +114,34 @@ public sealed class InputScript
                 else if (!TryNumber(t[^1], out value)) return $"axis value '{t[^1]}' is not a number or 'off'";
                 Events.Add(new InputEvent(frame, InputEventKind.Axis, Axis: name, Value: value));
                 return null;
+            case "shot":
+                if (t.Length != 3) return "expected: <frame> shot <name>";
+                if (!IsShotName(t[2])) return $"shot name '{t[2]}' must be 1 to 64 letters, digits, '_' or '-'";
+                Events.Add(new InputEvent(frame, InputEventKind.Shot, Name: t[2]));
+                return null;
             default:
-                return $"unknown event '{t[1]}' (key, mouse, button, pointer, axis or pad)";
+                return $"unknown event '{t[1]}' (key, mouse, button, pointer, axis, pad or shot)";
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="name"/> can name a shot: it becomes a file name in the folder the host is given, so it
+    /// is kept to characters that cannot leave that folder or mean anything to a shell.
+    /// </summary>
+    public static bool IsShotName(string name) =>
+        name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
+    /// <summary>The shots of the script by frame, in the order they were written.</summary>
+    public Dictionary<long, List<string>> Shots()
+    {
+        var shots = new Dictionary<long, List<string>>();
+        foreach (var e in Events)
+            if (e.Kind == InputEventKind.Shot)
+            {
+                if (!shots.TryGetValue(e.Frame, out var names)) shots[e.Frame] = names = new List<string>();
+                names.Add(e.Name);
+            }
+        return shots;
     }
 
     /// <summary>Schedules every event on <paramref name="input"/>, each at the start of its frame.</summary>
@@ -123,6 +149,7 @@ public sealed class InputScript
     {
         foreach (var e in Events)
         {
+            if (e.Kind == InputEventKind.Shot) continue;
             var ev = e;
             input.At(ev.Frame, s => Apply(s, ev));
         }
@@ -163,6 +190,7 @@ public sealed class InputScript
             InputEventKind.Pointer => $"{f} pointer {Num(e.X)} {Num(e.Y)}",
             InputEventKind.Button => $"{f} button {e.Button.ToString().ToLowerInvariant()} {updown}",
             InputEventKind.Pad => $"{f} pad {e.Pad.ToString().ToLowerInvariant()} {updown}",
+            InputEventKind.Shot => $"{f} shot {e.Name}",
             _ => $"{f} axis \"{e.Axis}\" {(float.IsNaN(e.Value) ? "off" : Num(e.Value))}",
         };
     }

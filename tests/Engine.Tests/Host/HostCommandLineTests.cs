@@ -40,7 +40,7 @@ public class HostCommandLineTests
     public void EveryOption_ReachesTheRun()
     {
         var (code, error, o) = Run("--scene", "Main", "--frames", "300", "--fixed-dt", "0.02", "--screenshot", "a.png",
-            "--input", "walk.input", "--record", "rec.input", "--settings", "s.json", "--seed", "7", "--size", "800x600",
+            "--shots", "shots", "--input", "walk.input", "--record", "rec.input", "--settings", "s.json", "--seed", "7", "--size", "800x600",
             "--trace", "t.jsonl", "--bench", "--headless");
         Assert.Equal(0, code);
         Assert.Equal("", error);
@@ -48,6 +48,7 @@ public class HostCommandLineTests
         Assert.Equal(("Main", 300, 0.02f, "a.png"), (o.Scene, o.Frames, o.FixedFrameTime, o.Screenshot));
         Assert.Equal(("walk.input", "rec.input", "s.json", 7), (o.Input, o.Record, o.Settings, o.Seed));
         Assert.Equal((800, 600, "t.jsonl", true, true), (o.Width, o.Height, o.Trace, o.Bench, o.Headless));
+        Assert.Equal("shots", o.Shots);
     }
 
     [Fact]

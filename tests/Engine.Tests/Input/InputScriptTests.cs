@@ -20,6 +20,7 @@ public class InputScriptTests
         { "9 axis \"Mouse Y\" off", new InputEvent(9, InputEventKind.Axis, Axis: "Mouse Y", Value: float.NaN) },
         { "10 pad south down", new InputEvent(10, InputEventKind.Pad, Pad: PadButton.South, Down: true) },
         { "10 pad LEFT_SHOULDER up", new InputEvent(10, InputEventKind.Pad, Pad: PadButton.LeftShoulder) },
+        { "11 shot car_between-floors2", new InputEvent(11, InputEventKind.Shot, Name: "car_between-floors2") },
     };
 
     [Theory]
@@ -45,6 +46,10 @@ public class InputScriptTests
     [InlineData("0 axis Horizontal", "<frame> axis <name> <value>")]
     [InlineData("0 axis Horizontal fast", "not a number or 'off'")]
     [InlineData("0 wiggle", "unknown event 'wiggle'")]
+    [InlineData("0 shot", "<frame> shot <name>")]
+    [InlineData("0 shot ../../etc/passwd", "letters, digits")]
+    [InlineData("0 shot a/b", "letters, digits")]
+    [InlineData("0 shot hall;rm", "letters, digits")]
     [InlineData("0", "expected an event")]
     [InlineData("seed many", "not a whole number")]
     [InlineData("dt 0", "frame time")]
@@ -66,9 +71,19 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Shots_AreListedByFrame_AndAreNoInput()
+    {
+        var script = InputScript.Parse("0 shot a\n5 key W down\n5 shot b\n5 shot c\n");
+        var shots = script.Shots();
+        Assert.Equal(["a"], shots[0]);
+        Assert.Equal(["b", "c"], shots[5]);
+        Assert.Equal(5, script.LastFrame);
+    }
+
+    [Fact]
     public void Header_GivesSeedAndFrameTime_AndFormatReadsBackTheSame()
     {
-        var text = "seed 42\ndt 0.02\n0 key LEFT_SHIFT down\n3 mouse 1.5 -2\n4 axis \"Mouse X\" off\n5 pad start down\n6 button middle up\n7 pointer 10 20\n";
+        var text = "seed 42\ndt 0.02\n0 key LEFT_SHIFT down\n3 mouse 1.5 -2\n4 axis \"Mouse X\" off\n5 pad start down\n6 button middle up\n7 pointer 10 20\n7 shot hall\n";
         var script = InputScript.Parse(text);
         Assert.Equal(42, script.Seed);
         Assert.Equal(0.02f, script.FrameTime);
