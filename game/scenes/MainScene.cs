@@ -43,6 +43,7 @@ public static class MainScene
         LivingRoom.Build(kit, level);
         Kitchen.Build(kit, level);
         Hall.Build(kit, level);
+        ElevatorShaft.Build(kit, level);
         Basement.Build(kit, level);
         Garden.Build(kit, level);
         Street.Build(kit, level);

@@ -8,16 +8,35 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>The cellar under the whole house: boiler, pipes, shelves and a cupboard.</summary>
 public static class Basement
 {
+    /// <summary>The bottom centre of the tool cupboard's doorway; the cupboard stands to its north.</summary>
+    public static readonly Vector3 CupboardDoorway = new(2.8f, Plan.Cellar, 10.28f);
+
+    public const float CupboardDoorWidth = 0.5f;
+    public const float CupboardHeight = 1.7f;
+
+    /// <summary>Height of the cupboard's shelf above the floor.</summary>
+    public const float CupboardShelf = 0.95f;
+
     public static Transform Build(HouseKit kit, Transform root)
     {
         var m = kit.Materials;
         var g = kit.Group("Basement", root);
         const float y = Plan.Cellar;
         kit.Block("Boiler", g, new Vector3(-6.8f, y + 1.0f, -2.8f), new Vector3(1.2f, 2.0f, 1.2f), m.Metal);
-        kit.Block("Pipe", g, new Vector3(-3f, y + 2.7f, -3.7f), new Vector3(8f, 0.14f, 0.14f), m.Metal);
+        // Along the south wall from the boiler, as far as the elevator shaft.
+        kit.Block("Pipe", g, new Vector3(-3.9f, y + 2.7f, -3.7f), new Vector3(6.2f, 0.14f, 0.14f), m.Metal);
         kit.Block("ShelfA", g, new Vector3(-7.6f, y + 0.9f, 5f), new Vector3(0.5f, 1.8f, 2.4f), m.DarkWood);
         kit.Block("Workbench", g, new Vector3(-1f, y + 0.45f, 10.4f), new Vector3(2.2f, 0.9f, 0.8f), m.DarkWood);
-        kit.Block("Cupboard", g, new Vector3(2.8f, y + 1.0f, 10.6f), new Vector3(1.2f, 2.0f, 0.6f), m.DarkWood);
+        // The tool cupboard against the north wall: its door and padlock belong to the way out.
+        var c = CupboardDoorway;
+        const float side = 0.06f, depth = 0.62f;
+        var halfWidth = CupboardDoorWidth / 2 + 0.06f;
+        foreach (var dx in new[] { -halfWidth, halfWidth })
+            kit.Block("CupboardSide", g, c + new Vector3(dx, CupboardHeight / 2, depth / 2), new Vector3(side, CupboardHeight, depth), m.DarkWood);
+        kit.Block("CupboardBack", g, c + new Vector3(0, CupboardHeight / 2, depth - 0.03f), new Vector3(2 * halfWidth, CupboardHeight, 0.06f), m.DarkWood);
+        kit.Block("CupboardTop", g, c + new Vector3(0, CupboardHeight + 0.03f, depth / 2), new Vector3(2 * halfWidth + side, 0.06f, depth), m.DarkWood);
+        kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, depth / 2 + 0.03f),
+            new Vector3(2 * halfWidth - side, 0.03f, depth - 0.08f), m.DarkWood);
         kit.Block("Crates", g, new Vector3(-4f, y + 0.4f, 3f), new Vector3(0.8f, 0.8f, 0.8f), m.DarkWood);
         kit.Lamp("CellarLampA", g, new Vector3(-4f, y + 2.6f, 0f), new Color(0.95f, 0.8f, 0.55f), range: 7f, intensity: 0.9f);
         kit.Lamp("CellarLampB", g, new Vector3(2f, y + 2.6f, 7f), new Color(0.95f, 0.8f, 0.55f), range: 7f, intensity: 0.9f);

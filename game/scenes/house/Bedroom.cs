@@ -14,7 +14,9 @@ public static class Bedroom
         var g = kit.Group("Bedroom", root);
         const float y = Upper;
         // Walls to the hall (with the bedroom door) and to the child's room.
-        kit.WallAlongZ("BedroomHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South));
+        // The elevator shaft takes the wall's southern end.
+        kit.WallAlongZ("BedroomHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South),
+            ElevatorShaft.WallGap(RoomHeight));
         kit.WallAlongX("BedroomChildWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper);
 
         // Bed against the west wall, head to the south.
@@ -22,7 +24,7 @@ public static class Bedroom
         kit.Block("Mattress", g, new Vector3(-6.9f, y + 0.52f, -2.55f), new Vector3(1.4f, 0.18f, 2.0f), m.Fabric);
         kit.Block("Headboard", g, new Vector3(-6.9f, y + 0.75f, -3.6f), new Vector3(1.5f, 1.1f, 0.08f), m.DarkWood);
         kit.Block("Pillow", g, new Vector3(-6.9f, y + 0.66f, -3.25f), new Vector3(1.0f, 0.12f, 0.4f), m.Plaster);
-        kit.Block("Wardrobe", g, new Vector3(-0.05f, y + 1.0f, -3.2f), new Vector3(1.0f, 2.0f, 0.6f), m.DarkWood);
+        kit.Block("Wardrobe", g, new Vector3(-2.2f, y + 1.0f, -3.6f), new Vector3(1.0f, 2.0f, 0.6f), m.DarkWood);
         kit.Block("Dresser", g, new Vector3(-7.65f, y + 0.45f, 1.8f), new Vector3(0.5f, 0.9f, 1.2f), m.DarkWood);
         kit.Block("Rug", g, new Vector3(-4.5f, y + 0.005f, -0.5f), new Vector3(2.4f, 0.01f, 1.6f), m.Carpet, collide: false);
         kit.Lamp("BedroomLamp", g, new Vector3(-3.5f, y + 2.6f, -0.3f), new Color(1f, 0.78f, 0.5f));

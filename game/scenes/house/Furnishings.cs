@@ -12,6 +12,15 @@ public static class Furnishings
     public const string DiaryTitle = "Diary";
     public const string NoteTitle = "Notes";
 
+    /// <summary>The study's notebook, which keeps the cellar key between its last pages.</summary>
+    public const string NotesName = "StudyNotes";
+
+    /// <summary>
+    /// Where in the notebook the key lies, in the notebook's frame while it is closed: on the last page, under the
+    /// leaf, where the right-hand page ray meets the open book once both pages are turned and the body has slid over.
+    /// </summary>
+    public static readonly Vector3 KeyOnLastPage = new(0.066f, 0.0118f, 0.02f);
+
     public static void Build(HouseKit kit, Transform level)
     {
         var r = kit.Runtime;
@@ -32,7 +41,7 @@ public static class Furnishings
             "It laughed at the window.\nI locked every door and\nhid the sliding key\nwhere the boiler sleeps.\nThe crank wakes it.",
             "If you read this, do not\nopen the bathroom window.\nListen to the radio.\nThe signal knows the way.",
         ], kit.Sound("page_turn"), new Color(0.35f, 0.12f, 0.1f));
-        BookPrefab.Create(r, g, new Vector3(5.4f, Upper + 0.42f, 10.25f), 0, "StudyNotes", NoteTitle,
+        BookPrefab.Create(r, g, new Vector3(5.4f, Upper + DeskTop + 0.001f, 10.25f), 0, NotesName, NoteTitle,
         [
             "Morse, for the radio:\n.-   A      -...   B\n-.-. C      -..    D\n.    E      ..-.   F\n--.  G      ....   H",
             "..   I      .---   J\n-.-  K      .-..   L\n--   M      -.     N\n---  O      .--.   P\n--.- Q      .-.    R",

@@ -3,7 +3,7 @@ using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
 
-/// <summary>The outer walls, floor slabs, ceilings and roof of the house, with the holes for stairs and the shaft.</summary>
+/// <summary>The outer walls, floor slabs, ceilings and roof of the house, with the holes for the stairs and the elevator shaft.</summary>
 public static class HouseShell
 {
     public static void Build(HouseKit kit, Engine.Core.Transform root)
@@ -61,8 +61,23 @@ public static class HouseShell
             kit.Ceiling(name + "Ceiling", g, x0, x1, z0, z1, y - HouseKit.SlabThickness - 0.1f, y == Ground ? m.Concrete : m.Plaster);
         }
 
+        // A slab with the elevator shaft's hole in it, as the pieces round the hole.
+        void StoreyRoundShaft(string name, float x0, float x1, float z0, float z1, float y, Engine.Render.Material top, Surface surface)
+        {
+            var (hx0, hx1, hz0, hz1) = ElevatorShaft.Hole;
+            var n = 0;
+            void Piece(float a0, float a1, float b0, float b1)
+            {
+                if (a1 - a0 > 0.01f && b1 - b0 > 0.01f) Storey($"{name}{n++}", a0, a1, b0, b1, y, top, surface);
+            }
+            Piece(x0, hx0, z0, z1);
+            Piece(hx1, x1, z0, z1);
+            Piece(hx0, hx1, z0, hz0);
+            Piece(hx0, hx1, hz1, z1);
+        }
+
         kit.Floor("CellarFloor", g, West, East, South, North, Cellar, m.Concrete, Surface.Concrete);
-        Storey("GroundFloorWest", West, HallWest, South, North, Ground, m.WoodFloor, Surface.Wood);
+        StoreyRoundShaft("GroundFloorWest", West, HallWest, South, North, Ground, m.WoodFloor, Surface.Wood);
         Storey("GroundFloorHall", HallWest, HallEast, South, North, Ground, m.WoodFloor, Surface.Wood);
         Storey("GroundFloorKitchen", HallEast, East, RoomSplit, North, Ground, m.Tiles, Surface.Tile);
         Storey("GroundFloorUtilityA", HallEast, cellarHoleX0, South, RoomSplit, Ground, m.Tiles, Surface.Tile);
@@ -72,7 +87,7 @@ public static class HouseShell
 
         var stairTopZ = StairFootZ + StairSteps * StairRun;
         var holeX1 = StairX + StairWidth / 2 + 0.05f;
-        Storey("UpperFloorWest", West, HallWest, South, North, Upper, m.WoodFloor, Surface.Wood);
+        StoreyRoundShaft("UpperFloorWest", West, HallWest, South, North, Upper, m.WoodFloor, Surface.Wood);
         Storey("UpperFloorHallSouth", HallWest, HallEast, South, StairFootZ, Upper, m.Carpet, Surface.Carpet);
         Storey("UpperFloorHallLanding", HallWest, HallEast, stairTopZ, North, Upper, m.Carpet, Surface.Carpet);
         Storey("UpperFloorHallBeside", holeX1, HallEast, StairFootZ, stairTopZ, Upper, m.Carpet, Surface.Carpet);

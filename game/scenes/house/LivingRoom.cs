@@ -19,7 +19,8 @@ public static class LivingRoom
         var m = kit.Materials;
         var g = kit.Group("LivingRoom", root);
         const float y = Ground;
-        kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South, 1.2f));
+        kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South, 1.2f),
+            ElevatorShaft.WallGap(RoomHeight));
         kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Door(-3.5f - West, 1.8f));
         // The sofa stands clear of the doorway to the dining room behind it.
         kit.Block("Sofa", g, new Vector3(-3.5f, y + 0.4f, 2.0f), new Vector3(2.4f, 0.8f, 0.9f), m.Fabric);
@@ -40,11 +41,11 @@ public static class LivingRoom
                 if (i == MorseStation) station.Add<Enemy.Morse>().message = MorseMessage;
             });
         radioSet.Transform.Find("Radio")!.Object.Get<Props.Radio>()!.stationOn = MorseStation;
-        kit.Block("GramophoneTable", g, new Vector3(-0.1f, y + 0.4f, 2.9f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
-        GramophonePrefab.Create(r, g, new Vector3(-0.1f, y + 0.8f, 2.9f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
+        kit.Block("GramophoneTable", g, new Vector3(-1.5f, y + 0.4f, 3.1f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
+        GramophonePrefab.Create(r, g, new Vector3(-1.5f, y + 0.8f, 3.1f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
         MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"));
         CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), setting: 1, makeButton: kit.MakeButton);
-        AquariumPrefab.Create(r, g, new Vector3(0.55f, y, -2.5f));
+        AquariumPrefab.Create(r, g, new Vector3(0.2f, y, 2.0f));
         kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);
         kit.Lamp("LivingLamp", g, new Vector3(-3.5f, y + 2.6f, 0f), new Color(1f, 0.76f, 0.5f), range: 7.5f);
         kit.Lamp("FloorLamp", g, new Vector3(-7.4f, y + 1.5f, 2.8f), new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);

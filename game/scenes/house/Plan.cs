@@ -40,6 +40,9 @@ public static class Plan
     /// </summary>
     public const float CellarDoorZ = 2.4f;
 
+    /// <summary>Height of the study desk's top above its floor.</summary>
+    public const float DeskTop = 0.76f;
+
     public static readonly Vector3 PlayerStart = new(-4.5f, Upper, -2.2f);
 
     public static readonly Vector3 FrontDoor = new(West, Ground, 0f);

@@ -66,11 +66,17 @@ public static class Route
         BlindsPrefab.Build(g, new Vector3(West + 0.14f, Upper + 0.9f, -1f), 270, Blinds.Type.Horizontal, open: false,
             kit.Sound("light_switch"), "BedroomBlind", width: 1.1f, height: 1.2f);
 
-        // The cellar key lies on the study desk, by the lamp.
-        var cellarKey = ItemPrefab.Key(r, g, "CellarKey", new Vector3(5.9f, Upper + 0.43f, 10.2f), new Color(0.45f, 0.35f, 0.25f));
+        // The cellar key lies between the last pages of the notebook on the study desk.
+        var notes = r.Find($"Level/Furnishings/{Furnishings.NotesName}")
+            ?? throw new InvalidOperationException("the study's notebook must be built before the route");
+        var lastPage = notes.Transform.Find("Book/LastPage/Text")!;
+        var cellarKey = ItemPrefab.Key(r, g, "CellarKey", notes.Transform.TransformPoint(Furnishings.KeyOnLastPage), new Color(0.45f, 0.35f, 0.25f),
+            inside: lastPage, flat: true);
+        cellarKey.Transform.Rotation = notes.Transform.Rotation * MathUtil.Euler(90, 0, 0); // lying flat on the page
+        cellarKey.Object.Get<Collider>()!.Enabled = false; // found by reading, not through the closed cover
 
-        // Ground floor: the cellar door is locked; the kitchen is open; the front door opens on the porch.
-        DoorPrefab.Build(g, new Vector3(HallEast, Ground, CellarDoorZ), 90, sounds: doorSounds, lockedWith: cellarKey.Object, name: "CellarDoor");
+        // Ground floor: the cellar and the kitchen are open; the front door opens on the porch.
+        DoorPrefab.Build(g, new Vector3(HallEast, Ground, CellarDoorZ), 90, sounds: doorSounds, name: "CellarDoor");
         DoorPrefab.Build(g, new Vector3(HallEast, Ground, 7f), 90, sounds: doorSounds, name: "KitchenHallDoor");
         var front = DoorPrefab.Build(g, new Vector3(West, Ground, FrontDoor.Z), 90, sounds: doorSounds, name: "FrontDoor", width: 1.0f);
 
@@ -80,8 +86,18 @@ public static class Route
         kit.Block("KeyShelf", g, new Vector3(-6.4f, Cellar + 1.3f, -1.9f), new Vector3(0.5f, 0.04f, 0.25f), kit.Materials.DarkWood);
         var boilerPlace = Place(r, g, "BoilerSocket", new Vector3(-6.15f, Cellar + 1.0f, -2.8f), slidingKey.Object);
         var benchPlace = Place(r, g, "Workbench", new Vector3(-1f, Cellar + 0.95f, 10.4f), null);
-        ItemPrefab.Create(r, g, "Crank", new Vector3(-4f, Cellar + 0.85f, 3f), MeshFactory.Box(new Vector3(0.35f, 0.05f, 0.05f)),
-            kit.Materials.Metal, Item.Type.Carry, Item.MaterialType.Metal, 0.2f, hints: [boilerPlace, benchPlace]);
+        // The crank is padlocked in the tool cupboard, whichever way the player comes down: the cellar key opens it.
+        var cupboard = Basement.CupboardDoorway;
+        DoorPrefab.Build(g, cupboard, 0, openAngle: 80f, sounds: doorSounds, name: "CupboardDoor", width: Basement.CupboardDoorWidth,
+            height: Basement.CupboardHeight - 0.1f);
+        var hasp = Held(kit, g, "CupboardHasp", cupboard + new Vector3(Basement.CupboardDoorWidth / 2 - 0.02f, 1.0f, -0.08f),
+            new Vector3(0.08f, 0.05f, 0.02f), cupboard + new Vector3(0, 0.8f, -0.08f), new Vector3(Basement.CupboardDoorWidth + 0.1f, 1.6f, 0.02f));
+        PadlockPrefab.Build(g, cupboard + new Vector3(Basement.CupboardDoorWidth / 2 - 0.02f, 0.97f, -0.11f), 0, cellarKey.Object, hasp,
+            new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle")), "CupboardPadlock");
+        var crank = ItemPrefab.Create(r, g, "Crank", cupboard + new Vector3(0, Basement.CupboardShelf + 0.03f, 0.3f),
+            MeshFactory.Box(new Vector3(0.35f, 0.05f, 0.05f)), kit.Materials.Metal, Item.Type.Carry, Item.MaterialType.Metal, 0.2f,
+            hints: [boilerPlace, benchPlace]);
+        crank.Transform.Rotation = MathUtil.Euler(0, 90, 0);
 
         // The garden doors open with the sliding key.
         var dining = DoorPrefab.Build(g, new Vector3(DiningDoor.X, Ground, North), 0, sounds: doorSounds, lockedWith: slidingKey.Object,
@@ -92,9 +108,9 @@ public static class Route
         // The gate: a chain holds it shut until the padlock on it drops off; the key hangs on the hutch.
         var gateKey = ItemPrefab.Key(r, g, "GateKey", RabbitHutch + new Vector3(0.3f, 0.62f, 0.45f), new Color(0.5f, 0.45f, 0.4f));
         DoorPrefab.Build(g, new Vector3(GardenWest, Ground, GardenGate.Z), 90, sounds: doorSounds, name: "GardenGate", width: 1.2f);
-        var chain = kit.Block("GateChain", g, new Vector3(GardenWest + 0.12f, Ground + 1.0f, GardenGate.Z), new Vector3(0.04f, 0.5f, 1.3f),
-            kit.Materials.Metal);
-        PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain.Get<Collider>(),
+        var chain = Held(kit, g, "GateChain", new Vector3(GardenWest + 0.12f, Ground + 1.0f, GardenGate.Z), new Vector3(0.04f, 0.5f, 1.3f),
+            new Vector3(GardenWest + 0.12f, Ground + 1.05f, GardenGate.Z), new Vector3(0.04f, 2.1f, 1.3f));
+        PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain,
             new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle")));
 
         // The sewer cell and its bait, sitting on the crate in the pit.
@@ -113,6 +129,20 @@ public static class Route
 
         return new Parts(slidingKey.Object, front.Transform, dining.Transform, kitchen.Transform, BlindsPrefab.BlindsOf(blind),
             WindowPrefab.InteractOf(window), DoorPrefab.InteractOf(study), DoorPrefab.InteractOf(cell));
+    }
+
+    /// <summary>
+    /// What a padlock holds shut (a chain, a hasp): a metal piece <paramref name="size"/> drawn where it hangs, whose
+    /// collider is the box <paramref name="cover"/> × <paramref name="coverSize"/> (world) over the whole door behind
+    /// it, so that no press reaches the door until the padlock has dropped and switched the collider off.
+    /// </summary>
+    private static Collider Held(HouseKit kit, Transform parent, string name, Vector3 at, Vector3 size, Vector3 cover, Vector3 coverSize)
+    {
+        var piece = kit.Block(name, parent, at, size, kit.Materials.Metal);
+        var box = piece.Get<BoxCollider>()!;
+        box.Size = coverSize;
+        box.Center = cover - at;
+        return box;
     }
 
     /// <summary>A drawn piece with no collider that moves with its parent (the kit's blocks are static).</summary>

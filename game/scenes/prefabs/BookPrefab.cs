@@ -32,8 +32,9 @@ public static class BookPrefab
     private const float TextSize = 0.0105f;
 
     // Heights of the turning pages above the pivot at the spine: the cover lies on top, and after turning, lies under.
-    private const float CoverHeight = 0.014f;
-    private const float LeafHeight = 0.006f;
+    // The leaf stands off the last page far enough for a flat key to lie between them.
+    private const float CoverHeight = 0.015f;
+    private const float LeafHeight = 0.007f;
 
     private static readonly Color Paper = new(0.86f, 0.82f, 0.7f);
     private static readonly Color Ink = new(0.12f, 0.1f, 0.1f);

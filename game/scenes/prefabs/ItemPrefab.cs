@@ -43,16 +43,20 @@ public static class ItemPrefab
     /// </summary>
     public static readonly Vector3 KeyPickBox = new(0.11f, 0.07f, 0.07f);
 
-    /// <summary>A key with a ring bow and a toothed bit, taken into the pocket.</summary>
-    public static Item Key(Runtime r, Transform? parent, string name, Vector3 position, Color color, Transform? inside = null) =>
-        Create(r, parent, name, position, KeyMesh(), new Material(name, color), Item.Type.Take, Item.MaterialType.Metal, -0.2f, inside,
-            minimumBox: KeyPickBox);
+    /// <summary>How thick a key is; a flat key, pressed between the pages of a book, is half as thick.</summary>
+    public const float KeyThickness = 0.006f, FlatKeyThickness = 0.003f;
 
-    private static Mesh KeyMesh() => MeshFactory.Merge(
+    /// <summary>A key with a ring bow and a toothed bit, taken into the pocket. Its faces look along its Z.</summary>
+    public static Item Key(Runtime r, Transform? parent, string name, Vector3 position, Color color, Transform? inside = null,
+        bool flat = false) =>
+        Create(r, parent, name, position, KeyMesh(flat ? FlatKeyThickness : KeyThickness), new Material(name, color), Item.Type.Take,
+            Item.MaterialType.Metal, -0.2f, inside, minimumBox: KeyPickBox);
+
+    private static Mesh KeyMesh(float thickness) => MeshFactory.Merge(
     [
-        (MeshFactory.Cylinder(0.018f, 0.006f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.05f, 0, 0)),
-        (MeshFactory.Box(new Vector3(0.075f, 0.008f, 0.006f)), Matrix4x4.CreateTranslation(0.005f, 0, 0)),
-        (MeshFactory.Box(new Vector3(0.01f, 0.014f, 0.006f)), Matrix4x4.CreateTranslation(0.03f, -0.009f, 0)),
-        (MeshFactory.Box(new Vector3(0.008f, 0.01f, 0.006f)), Matrix4x4.CreateTranslation(0.018f, -0.007f, 0)),
-    ], "key");
+        (MeshFactory.Cylinder(0.018f, thickness, 14), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.05f, 0, 0)),
+        (MeshFactory.Box(new Vector3(0.075f, 0.008f, thickness)), Matrix4x4.CreateTranslation(0.005f, 0, 0)),
+        (MeshFactory.Box(new Vector3(0.01f, 0.014f, thickness)), Matrix4x4.CreateTranslation(0.03f, -0.009f, 0)),
+        (MeshFactory.Box(new Vector3(0.008f, 0.01f, thickness)), Matrix4x4.CreateTranslation(0.018f, -0.007f, 0)),
+    ], thickness == KeyThickness ? "key" : "flat key");
 }

@@ -15,7 +15,11 @@ public sealed class Milestones
 {
     public static readonly string[] Keys = ["BedroomKey", "StudyKey", "CellarKey", "SlidingKey", "GateKey"];
 
-    public static readonly string[] Doors = ["BedroomDoor", "StudyDoor", "CellarDoor", "DiningGardenDoor", "GardenGate", "CellDoor"];
+    public static readonly string[] Doors =
+        ["BedroomDoor", "StudyDoor", "CupboardDoor", "CellarDoor", "KitchenHallDoor", "KitchenGardenDoor", "GardenGate", "CellDoor"];
+
+    /// <summary>Noted when the player, having stood in the car at the upper floor, stands in it at the cellar.</summary>
+    public const string RodeDown = "elevator to the cellar";
 
     private readonly Runtime r;
     private readonly PlayerControl player;
@@ -60,6 +64,10 @@ public sealed class Milestones
         foreach (var (name, door) in doors)
             if (door.state == Interact.State.Open) Note(DoorMilestone(name), frame);
         var p = player.Transform.Position;
+        var (x0, x1, z0, z1) = Ashlane.Game.Scenes.House.ElevatorShaft.Hole;
+        var inCar = p.X > x0 && p.X < x1 && p.Z > z0 && p.Z < z1;
+        if (inCar && p.Y > Ashlane.Game.Scenes.House.Plan.Upper - 0.3f) Note("in the car upstairs", frame);
+        if (inCar && p.Y < Ashlane.Game.Scenes.House.Plan.Cellar + 0.3f && Has("in the car upstairs")) Note(RodeDown, frame);
         if (logic.AppearedInGarden) Note("chase", frame);
         if (logic.AppearedInGarden && !Has("trapped"))
             ClosestInChase = MathF.Min(ClosestInChase, System.Numerics.Vector3.Distance(p, logic.clown!.Position));

@@ -40,8 +40,10 @@ public sealed class RouteAutopilot
     {
         Bedroom();
         Upstairs();
-        Downstairs();
+        Study();
+        ElevatorDown();
         Cellar();
+        Kitchen();
         Garden();
         Street();
         Sewer();
@@ -63,6 +65,20 @@ public sealed class RouteAutopilot
         a.WaitUntil(() => Vector3.Distance(door.MovingPart.EulerAngles, door.OpenedRotation) < 2f, 300, $"'{name}' to swing open");
     }
 
+    /// <summary>Presses an open door until it has swung shut.</summary>
+    private void CloseDoor(string name)
+    {
+        var door = Door(name);
+        var leaf = door.Object;
+        for (var i = 0; i < 4 && door.state == Interact.State.Open; i++)
+        {
+            a.PressOn(leaf, leaf.Transform.TransformPoint(new Vector3(0, 0.2f, 0)));
+            a.Wait(20);
+        }
+        if (door.state == Interact.State.Open) a.Fail($"'{name}' did not close");
+        a.WaitUntil(() => Vector3.Distance(door.MovingPart.EulerAngles, door.ClosedRotation) < 2f, 300, $"'{name}' to swing shut");
+    }
+
     /// <summary>Looks at a key (or anything to pick up), presses to hold it and again to pocket it, then closes the panel.</summary>
     private void Pocket(string name)
     {
@@ -75,15 +91,29 @@ public sealed class RouteAutopilot
         a.Tap(Key.Q);
     }
 
+    /// <summary>Uses a pocketed key on a padlock, then waits for the padlock to drop and free what it held.</summary>
+    private void Unpadlock(string padlock, string held)
+    {
+        var lockObject = Route(padlock);
+        a.PressOn(lockObject);
+        a.Wait(10);
+        a.Tap(Key.Q);
+        a.PressOn(lockObject);
+        var collider = Route(held).Get<Collider>()!;
+        a.WaitUntil(() => !collider.Enabled, 600, $"'{padlock}' to drop and free '{held}'");
+    }
+
     private void Bedroom()
     {
         a.Wait(10);
         a.Tap(Key.H); // the hint panel shown on waking
+        a.Shot("bedroom");
         a.Walk((-5.45f, -2.75f));
         var box = Route("KeepsakeBox");
         a.PressOn(box);
         a.Wait(30);
         TurnHeldUntilInnerIsInView(box.Get<Item>()!);
+        a.Shot("keepsake_box");
         a.Press(); // the key comes out of the box into the hand
         a.Wait(20);
         a.Press(); // and goes into the pocket
@@ -98,6 +128,7 @@ public sealed class RouteAutopilot
     {
         // The bathroom: its cabinet's drawer shows the study key.
         a.Walk((2.5f, 0f), (3.1f, 0f));
+        a.Shot("upper_hall");
         OpenDoor("BathroomDoor");
         a.Walk((4.6f, 0f), (5.5f, -2.2f));
         var drawer = DrawerPrefab.InteractOf(Route("BathroomCabinet"));
@@ -105,61 +136,115 @@ public sealed class RouteAutopilot
         var studyKey = Route("StudyKey");
         a.WaitUntil(() => studyKey.ActiveSelf, 200, "the study key to show in the drawer");
         a.Wait(30);
+        a.Shot("bathroom");
         Pocket("StudyKey");
+    }
 
-        // The study: unlocked with it; the cellar key lies on the desk.
+    private void Study()
+    {
+        // Unlocked with the bathroom's key; the cellar key lies between the last pages of the notebook on the desk.
         a.Walk((5.0f, 0f), (3.1f, 0f), (3.1f, 7f));
         OpenDoor("StudyDoor");
         a.Tap(Key.Q);
-        a.Walk((5.0f, 7f), (5.9f, 9.3f));
-        Pocket("CellarKey");
+        a.Walk((5.0f, 7f), (5.5f, 9.45f));
+        var notes = R.Find($"Level/Furnishings/{Furnishings.NotesName}") ?? throw new InvalidOperationException("no notebook");
+        var book = notes.Get<Book>()!;
+        a.PressOn(notes);
+        a.Wait(40);
+        a.Shot("book_cover");
+        for (var page = 0; page < 2; page++)
+        {
+            a.Axis(InputState.Horizontal, 1);
+            a.Step();
+            a.Axis(InputState.Horizontal, 0);
+            a.Wait(100);
+            a.Shot($"book_spread_{page + 1}");
+        }
+        if (book.CurrentPage != 1) a.Fail("the notebook's pages did not turn");
+        a.Press(); // the key, from between the last pages, into the hand
+        a.Wait(20);
+        var key = Route("CellarKey");
+        a.Press(); // and into the pocket
+        a.Wait(10);
+        if (!a.Player.HasItem(key)) a.Fail("the cellar key is not in the pocket");
+        a.Tap(Key.Q);
     }
 
-    private void Downstairs()
+    private Elevator Lift => R.Find("Level/ElevatorShaft/Elevator")?.Get<Elevator>() ?? throw new InvalidOperationException("no elevator");
+
+    /// <summary>Calls the car up to the landing, rides it to the cellar and steps out.</summary>
+    private void ElevatorDown()
     {
-        a.Walk((5.0f, 7f), (3.0f, 7f), (2.9f, 10.1f), (1.8f, 10.1f), (1.8f, 3.0f), (3.0f, 2.4f));
-        OpenDoor("CellarDoor");
-        a.Tap(Key.Q);
-        a.Walk((4.5f, 2.2f), (5.2f, 2.2f), (6.2f, 2.0f), (6.2f, -3.45f), (5.0f, -3.5f));
+        var lift = Lift;
+        var landing = ElevatorShaft.Centre.Z + 0.37f; // the middle of the doorway, across the hall
+        a.Walk((5.0f, 7f), (3.1f, 7f), (3.1f, 0f), (2.3f, landing));
+        a.PressOn(R.Find("Level/ElevatorShaft/Elevator/Stops/2/CallPanel/Call")!);
+        a.WaitUntil(() => lift.floorOn == 2 && lift.ready && lift.isOpen, 900, "the car to come up");
+        a.Wait(120); // the doors slide open
+        a.Shot("elevator_landing");
+        a.Walk((0.2f, landing));
+        a.PressOn(R.Find("Level/ElevatorShaft/Elevator/Model/Panel/0")!);
+        a.WaitUntil(() => !lift.ready, 400, "the car to leave");
+        a.WaitUntil(() => lift.Transform.Find("Model")!.Position.Y < Ground - 0.3f, 900, "the car to pass the ground floor");
+        a.Shot("elevator_between_floors");
+        a.WaitUntil(() => lift.floorOn == 0 && lift.ready && lift.isOpen, 900, "the car to reach the cellar");
+        a.Wait(120);
+        a.Walk((2.2f, landing));
     }
 
     private void Cellar()
     {
-        // The crank on the crates goes to the boiler; the sliding key shows on the shelf beside it.
-        a.Walk((-3.0f, -3.0f), (-4.0f, 1.9f));
-        a.PressOn(Route("Crank"));
+        // The crank is padlocked in the tool cupboard; the cellar key opens the padlock.
+        a.Walk((2.8f, 9.25f));
+        Unpadlock("CupboardPadlock", "CupboardHasp");
+        OpenDoor("CupboardDoor");
+        var crank = Route("Crank");
+        a.PressOn(crank);
         a.Wait(10);
+        a.Shot("cellar_cupboard");
+        // Carried to the boiler, the crank shows the sliding key on the shelf beside it.
         a.Walk((-5.0f, -2.8f));
         var socket = Route("BoilerSocket");
         a.PressOn(socket, Autopilot.Centre(socket) + new Vector3(0.1f, 0, 0));
         var slidingKey = Route("SlidingKey");
         a.WaitUntil(() => slidingKey.ActiveSelf, 60, "the sliding key to show");
         a.Walk((-5.4f, -1.9f));
+        a.Shot("boiler");
         Pocket("SlidingKey");
-        a.Walk((-3.0f, -3.0f), (5.0f, -3.5f), (6.2f, -3.45f), (6.2f, 2.2f), (5.2f, 2.2f), (4.5f, 2.2f), (3.2f, 2.4f));
+        // Up the cellar stairs and through the cellar door into the hall.
+        a.Walk((-3.0f, -1.6f), (2.0f, -1.4f), (5.0f, -3.5f), (6.2f, -3.45f), (6.2f, 2.2f), (5.2f, 2.2f), (4.6f, 2.3f));
+        OpenDoor("CellarDoor");
+        a.Tap(Key.Q);
+        // Opened from the stairs, the door swings out across the hall: round its edge, and shut it behind.
+        a.Walk((3.4f, 2.3f), (2.8f, 2.4f), (2.8f, 3.25f), (3.4f, 3.4f));
+        CloseDoor("CellarDoor");
+    }
+
+    private void Kitchen()
+    {
+        a.Walk((3.2f, 7.0f));
+        OpenDoor("KitchenHallDoor");
+        a.Tap(Key.Q);
+        a.Walk((4.7f, 7.0f), (6.0f, 9.7f));
+        a.Shot("kitchen");
+        OpenDoor("KitchenGardenDoor");
+        a.Tap(Key.Q);
     }
 
     private void Garden()
     {
-        a.Walk((3.2f, 2.5f), (3.2f, 10.2f), (0.2f, 10.2f), (-4f, 10.0f));
-        OpenDoor("DiningGardenDoor");
-        a.Tap(Key.Q);
-        a.Walk((-4f, 12.5f), (-8f, 20f), (-11.5f, 27.6f), (-12.7f, 27.35f));
+        a.Walk((6.0f, 12.6f), (-4f, 14.0f), (-8f, 20f), (-11.5f, 27.6f), (-12.7f, 27.35f));
+        a.Shot("hutch");
         Pocket("GateKey");
         a.Walk((-15f, 25f), (-17.0f, 24f));
-        var padlock = Route("Padlock");
-        a.PressOn(padlock);
-        a.Wait(10);
-        a.Tap(Key.Q);
-        a.PressOn(padlock);
-        var chain = Route("GateChain").Get<Collider>()!;
-        a.WaitUntil(() => !chain.Enabled, 600, "the padlock to drop and free the chain");
+        Unpadlock("Padlock", "GateChain");
         OpenDoor("GardenGate");
     }
 
     private void Street()
     {
         a.Walk((-19.5f, 24f), (-26f, 28.4f));
+        a.Shot("street");
         a.LookAt(new Vector3(-26f, 1.8f, 40f));
         a.HoldVerticalUntil(1f, () => a.Player.OnLadder, 300, "reaching the manhole's ladder");
         a.HoldVerticalUntil(-1f, () => !a.Player.OnLadder, 1200, "climbing off at the foot of the ladder");
@@ -177,9 +262,11 @@ public sealed class RouteAutopilot
         a.PressOn(doll);
         a.Wait(40);
         a.LetGo();
+        a.Shot("cell");
         a.WaitUntil(() => a.Player.Dead, 600, "the clown to come for the trapped player");
         // Watch the game-over screen slide in and the blood fade, long enough to see that no attack follows.
         a.Wait(EndingFrames);
+        a.Shot("game_over");
         a.Mark();
     }
 

@@ -67,8 +67,9 @@ public sealed class RouteReplayTests
         [
             Milestones.KeyMilestone("BedroomKey"), Milestones.DoorMilestone("BedroomDoor"),
             Milestones.KeyMilestone("StudyKey"), Milestones.DoorMilestone("StudyDoor"),
-            Milestones.KeyMilestone("CellarKey"), Milestones.DoorMilestone("CellarDoor"),
-            Milestones.KeyMilestone("SlidingKey"), Milestones.DoorMilestone("DiningGardenDoor"),
+            Milestones.KeyMilestone("CellarKey"), Milestones.RodeDown, Milestones.DoorMilestone("CupboardDoor"),
+            Milestones.KeyMilestone("SlidingKey"), Milestones.DoorMilestone("CellarDoor"),
+            Milestones.DoorMilestone("KitchenHallDoor"), Milestones.DoorMilestone("KitchenGardenDoor"),
             "chase", Milestones.KeyMilestone("GateKey"), Milestones.DoorMilestone("GardenGate"),
             "street", "manhole ladder", "sewer", Milestones.DoorMilestone("CellDoor"), "in the cell",
             "trapped", "dead",

@@ -145,14 +145,16 @@ public sealed class MainSceneContractTests : IDisposable
     public void Keys_ShowAboveWhateverTheyLieIn()
     {
         // The player's ray takes the first thing it meets: a key whose pick box lies wholly inside a drawer's or a
-        // box's collider can never be picked.
+        // box's collider can never be picked. A key may lie flat (between a book's pages): its box's top is measured
+        // in the world.
         var keys = r.Objects.Where(o => o.Get<Item>() is { type: Item.Type.Take } && o.Get<BoxCollider>() is not null).ToList();
         Assert.NotEmpty(keys);
         var others = r.Objects.Where(o => o.Layer is 0 or 1 && o.Get<BoxCollider>() is { Enabled: true }).ToList();
         foreach (var key in keys)
         {
             var box = key.Get<BoxCollider>()!;
-            var top = key.Transform.TransformPoint(box.Center + new System.Numerics.Vector3(0, box.Size.Y / 2 - 0.005f, 0));
+            var bounds = WorldBounds(box);
+            var top = new System.Numerics.Vector3((bounds.Min.X + bounds.Max.X) / 2, bounds.Max.Y - 0.005f, (bounds.Min.Z + bounds.Max.Z) / 2);
             foreach (var other in others.Where(o => o != key && !o.Transform.IsChildOf(key.Transform)))
                 Assert.False(Inside(WorldBounds(other.Get<BoxCollider>()!), top), $"'{key.Path}' lies hidden inside '{other.Path}'");
         }
@@ -176,5 +178,51 @@ public sealed class MainSceneContractTests : IDisposable
         Assert.InRange(drop, reach + 0.1f, 2.9f);
         var cell = logic.cellDoor!.Transform.Position;
         Assert.True(logic.clownSewer.Position.Z < cell.Z, "the clown waits outside the cell");
+    }
+
+    [Fact]
+    public void TheElevator_StopsAtEveryFloor_AndEveryLandingOpensOntoAFloor()
+    {
+        var elevator = Assert.Single(r.Objects, o => o.Get<Game.Fixtures.Elevator>() is not null).Get<Game.Fixtures.Elevator>()!;
+        float[] floors = [Plan.Cellar, Plan.Ground, Plan.Upper];
+        Assert.Equal(floors.Length, elevator.floor.Length);
+        for (var k = 0; k < floors.Length; k++)
+        {
+            var stop = elevator.floor[k];
+            Assert.Equal(k.ToString(System.Globalization.CultureInfo.InvariantCulture), stop.Object.Name);
+            Assert.Equal(floors[k], stop.Position.Y, 2);
+            Assert.NotNull(stop.Find("Doors")?.Object.Get<Game.Fixtures.ElevatorDoors>());
+            // Half a metre out of the doorway, on the hall's side, there is floor at the stop's height.
+            var doorway = stop.Find("Doors/DoorL")!.Position;
+            var outside = new System.Numerics.Vector3(doorway.X + 0.6f, floors[k] + 0.5f, doorway.Z);
+            Assert.True(r.Physics.Raycast(outside, -System.Numerics.Vector3.UnitY, 1f, ~0, out var floor), $"no floor outside stop {k}");
+            Assert.Equal(floors[k], floor.Point.Y, 1);
+        }
+        Assert.Equal("Moving", elevator.Transform.Find("Model/Floor")!.Object.Tag);
+    }
+
+    [Fact]
+    public void APadlock_HoldsTheWholeDoorBehindIt()
+    {
+        // Wherever on the door a player looks from the padlock's side, the press finds what the padlock holds shut.
+        var locks = r.Objects.Select(o => o.Get<Game.Fixtures.Lock>()).OfType<Game.Fixtures.Lock>().ToList();
+        Assert.Equal(2, locks.Count);
+        var leaves = r.Objects.Where(o => o.Name == Game.Scenes.Prefabs.DoorPrefab.LeafName && o.Get<Game.Fixtures.Interact>() is not null).ToList();
+        foreach (var padlock in locks)
+        {
+            var at = padlock.Transform.Position;
+            var leaf = leaves.MinBy(l => System.Numerics.Vector3.Distance(WorldBounds(l.Get<BoxCollider>()!).Center, at))!;
+            var box = leaf.Get<BoxCollider>()!;
+            var normal = leaf.Transform.Right;
+            var side = System.Numerics.Vector3.Dot(at - leaf.Transform.Position, normal) > 0 ? 1f : -1f;
+            foreach (var u in new[] { -0.4f, 0f, 0.4f })
+            foreach (var v in new[] { -0.4f, 0f, 0.4f })
+            {
+                var point = leaf.Transform.TransformPoint(box.Center + new System.Numerics.Vector3(0, v * box.Size.Y, u * box.Size.Z));
+                var from = point + normal * (side * 1.0f);
+                Assert.True(r.Physics.Raycast(from, -normal * side, 1.2f, ~(1 << 2), out var hit), $"nothing before '{leaf.Path}'");
+                Assert.NotEqual(leaf, hit.Object);
+            }
+        }
     }
 }
