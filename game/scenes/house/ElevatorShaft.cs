@@ -65,6 +65,6 @@ public static class ElevatorShaft
                 m.Plaster);
 
         return ElevatorPrefab.Create(kit.Runtime, Centre, ElevatorPrefab.FacePositiveX, floorOn: 1,
-            kit.Sound("elevator_door"), kit.Sound("elevator_door"), kit.MakeButton, g);
+            kit.Sound("elevator_door"), kit.Sound("elevator_door"), kit.MakeButton, g, kit.Sound("elevator_loop"), kit.Sound("elevator_ding"));
     }
 }

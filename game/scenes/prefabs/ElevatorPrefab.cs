@@ -13,7 +13,7 @@ namespace Ashlane.Game.Scenes.Prefabs;
 /// the basement, ground and upper floor (<see cref="StopHeights"/>).
 /// <code>
 /// "Elevator" (Elevator)
-///   "Model": the car; "Floor" (tagged "Moving"), walls, "Lamp", "Door" → "Open", "Closed"; "Panel" → "0", "1", "2"
+///   "Model": the car (ElevatorMotor, audio); "Floor" (tagged "Moving"), walls, "Lamp", "Door" → "Open", "Closed"; "Panel" → "0", "1", "2"
 ///   "Stops" → "0", "1", "2"
 ///     "Doors" (ElevatorDoors, audio) → "DoorL", "DoorR", each → "Open", "Closed"
 ///     "Sill"; "CallPanel" → "Call"
@@ -59,13 +59,16 @@ public static partial class ElevatorPrefab
     /// <param name="makeButton">Adds the house's button relay (an <c>Interact</c> of type Button) to each button.</param>
     public static SceneObject Create(Runtime r, Vector3 shaftBase, float facing = FacePositiveX, int floorOn = 1,
         AudioClip? doorOpenSound = null, AudioClip? doorCloseSound = null, Action<SceneObject>? makeButton = null,
-        Transform? parent = null)
+        Transform? parent = null, AudioClip? motorSound = null, AudioClip? arrivalSound = null)
     {
         var root = r.Create("Elevator", parent, shaftBase);
         root.Transform.LocalEulerAngles = new Vector3(0, facing, 0);
 
         var model = r.Create("Model", root.Transform, new Vector3(0, StopHeights[floorOn], 0));
         BuildCar(r, model.Transform, makeButton);
+        var motor = model.Add<ElevatorMotor>();
+        motor.motorLoop = motorSound;
+        motor.arrivalBell = arrivalSound;
 
         var stops = r.Create("Stops", root.Transform);
         var floor = new Transform[StopHeights.Length];

@@ -1,0 +1,34 @@
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Services;
+
+namespace Ashlane.Game.Tests.Fixtures2;
+
+public sealed class ElevatorMotorTests : IDisposable
+{
+    public ElevatorMotorTests() => Functions.ResetState();
+
+    public void Dispose() => Functions.ResetState();
+
+    [Fact]
+    public void TheMotorRunsWhileTheCarMoves_AndOneBellRingsWhenItStops()
+    {
+        var e = ElevatorScene.Build(floorOn: 0);
+        var motor = e.Model.Object.Add<ElevatorMotor>();
+        motor.motorLoop = ElevatorScene.Clip("motor");
+        motor.arrivalBell = ElevatorScene.Clip("bell");
+        var source = e.Model.Object.Get<Engine.Audio.AudioSource>()!;
+        e.Seconds(1);
+        Assert.DoesNotContain(e.Plays, p => p.Clip is "motor" or "bell");
+
+        e.PressFloor(1);
+        e.Seconds(2.5f); // the 2 s halt, then under way
+        Assert.True(source.IsPlaying);
+        Assert.Equal("motor", source.Clip?.Name);
+        Assert.DoesNotContain(e.Plays, p => p.Clip == "bell");
+
+        e.Seconds(6); // arrived, the doors opening
+        Assert.False(source.IsPlaying);
+        Assert.Single(e.Plays, p => p.Clip == "bell");
+        Assert.Single(e.Plays, p => p.Clip == "motor");
+    }
+}
