@@ -25,11 +25,11 @@ public static class BookPrefab
     public const float PageHeight = 0.28f;
 
     /// <summary>Characters per line of the page texts, which are wrapped to fit the page.</summary>
-    public const int LineLength = 30;
+    public const int LineLength = 28;
 
     private const float Board = 0.008f;
     private const float Sheet = 0.002f;
-    private const float TextSize = 0.0105f;
+    private const float TextSize = 0.0125f;
 
     // Heights of the turning pages above the pivot at the spine: the cover lies on top, and after turning, lies under.
     // The leaf stands off the last page far enough for a flat key to lie between them.
@@ -67,7 +67,8 @@ public static class BookPrefab
             MeshFactory.Box(new Vector3(0.008f, thickness, PageHeight)), coverColor);
         var last = PropParts.Part(r, "LastPage", body.Transform, new Vector3(PageWidth / 2, Board + Sheet / 2, 0),
             MeshFactory.Box(new Vector3(PageWidth - 0.01f, Sheet, PageHeight - 0.01f)), Paper);
-        PageText(r, last.Transform, "Text", Text(pageTexts, 3), front: true, Sheet / 2);
+        // The last page is placed by its middle; its text starts, like the others, a margin from the spine.
+        PageText(r, last.Transform, "Text", Text(pageTexts, 3), front: true, Sheet / 2, spine: -PageWidth / 2);
 
         var titleObject = r.Create("Text", body.Transform, new Vector3(PageWidth / 2, Board + CoverHeight + Board / 2 + 0.002f, 0));
         titleObject.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
@@ -78,7 +79,8 @@ public static class BookPrefab
         titleText.Lit = true;
 
         var pivotHeight = Board;
-        var coverPage = TurningPage(r, body.Transform, "Cover", pivotHeight, CoverHeight, Board, coverColor, null, Text(pageTexts, 0));
+        var coverPage = TurningPage(r, body.Transform, "Cover", pivotHeight, CoverHeight, Board, coverColor, null, Text(pageTexts, 0),
+            lining: true);
         var leaf = TurningPage(r, body.Transform, "Leaf", pivotHeight, LeafHeight, Sheet, Paper, Text(pageTexts, 1), Text(pageTexts, 2));
 
         var book = root.Add<Book>();
@@ -87,12 +89,20 @@ public static class BookPrefab
         return root;
     }
 
-    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters at spaces.</summary>
+    /// <summary>
+    /// Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters at spaces. A line that
+    /// already fits is kept as it is written, spaces and all, so that a table keeps its columns.
+    /// </summary>
     public static string Wrap(string text, int width = LineLength)
     {
         var sb = new StringBuilder();
         foreach (var paragraph in text.Split('\n'))
         {
+            if (paragraph.Length <= width)
+            {
+                sb.Append(paragraph.TrimEnd()).Append('\n');
+                continue;
+            }
             var line = 0;
             foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
@@ -115,14 +125,23 @@ public static class BookPrefab
     }
 
     /// <summary>A page that turns about the spine (its own Z), its sheet lying <paramref name="height"/> above the pivot.</summary>
+    /// <remarks>A board with a <paramref name="lining"/> has paper pasted on its inside, which its back text is on.</remarks>
     private static Transform TurningPage(Runtime r, Transform body, string name, float pivotHeight, float height, float sheet,
-        Color color, string? front, string? back)
+        Color color, string? front, string? back, bool lining = false)
     {
         var pivot = r.Create(name, body, new Vector3(0, pivotHeight, 0));
         PropParts.Part(r, "Sheet", pivot.Transform, new Vector3(PageWidth / 2, height, 0),
             MeshFactory.Box(new Vector3(PageWidth - 0.004f, sheet, PageHeight - 0.004f)), color);
+        var underside = height - sheet / 2;
+        if (lining)
+        {
+            const float paper = 0.0006f;
+            PropParts.Part(r, "Lining", pivot.Transform, new Vector3(PageWidth / 2, underside - paper / 2, 0),
+                MeshFactory.Box(new Vector3(PageWidth - 0.012f, paper, PageHeight - 0.012f)), Paper);
+            underside -= paper;
+        }
         if (front is not null) PageText(r, pivot.Transform, "Front", front, front: true, height + sheet / 2);
-        if (back is not null) PageText(r, pivot.Transform, "Back", back, front: false, height - sheet / 2);
+        if (back is not null) PageText(r, pivot.Transform, "Back", back, front: false, underside);
         return pivot.Transform;
     }
 
@@ -130,10 +149,10 @@ public static class BookPrefab
     /// Text on a page's upper face (<paramref name="front"/>) or its underside, starting at the page's top-left
     /// corner as seen when that side faces the reader: the front reads outward from the spine, the back towards it.
     /// </summary>
-    private static void PageText(Runtime r, Transform page, string name, string text, bool front, float y)
+    private static void PageText(Runtime r, Transform page, string name, string text, bool front, float y, float spine = 0)
     {
         const float margin = 0.015f;
-        var x = front ? margin : PageWidth - margin;
+        var x = spine + (front ? margin : PageWidth - margin);
         var o = r.Create(name, page, new Vector3(x, y + (front ? 0.0006f : -0.0006f), PageHeight / 2 - margin));
         // Text faces its −Z: up out of the page for the front; the back also reads mirrored along the page's X.
         o.Transform.LocalRotation = front ? MathUtil.Euler(90, 0, 0) : MathUtil.Euler(90, 0, 0) * MathUtil.Euler(0, 180, 0);

@@ -164,6 +164,10 @@ public sealed class FixturePrefabTests : IDisposable
         host.Step(64 * 3);
         FacesReader("Leaf/Back");
         FacesReader("LastPage/Text");
+        // Each text of the last spread starts at its page's top corner on the outer side, a margin inside the page.
+        var spine = Find("Leaf").Position.X;
+        Assert.InRange(spine - Find("Leaf/Back").Position.X, 0.1f, BookPrefab.PageWidth);
+        Assert.InRange(Find("LastPage/Text").Position.X - spine, 0f, 0.05f);
         Assert.True(Find("Leaf/Sheet").Position.Z < Find("Cover/Sheet").Position.Z, "the leaf lies over the cover");
         // The spread is centred: the spine sits right of the view's centre by half a page.
         Assert.Equal(0.1f, book.Transform.Find("Book")!.LocalPosition.X, 2);
@@ -177,5 +181,7 @@ public sealed class FixturePrefabTests : IDisposable
         Assert.All(wrapped.Split('\n'), line => Assert.True(line.Length <= BookPrefab.LineLength, line));
         Assert.Equal(text.Split([' ', '\n']), wrapped.Split([' ', '\n']));
         Assert.Contains("\nIt is not the pipes.", wrapped);
+        // A line that fits keeps its spacing: the columns of a table stay lined up.
+        Assert.Equal("..   I      .---   J\n-.-  K", BookPrefab.Wrap("..   I      .---   J\n-.-  K"));
     }
 }

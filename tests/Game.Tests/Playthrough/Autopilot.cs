@@ -96,8 +96,8 @@ public sealed class Autopilot
     public void Mark() => Script.Events.Add(new InputEvent(Frame, InputEventKind.Axis, Axis: InputState.Vertical,
         Value: axes.GetValueOrDefault(InputState.Vertical)));
 
-    /// <summary>Asks a host that draws for a picture of the frame that runs next.</summary>
-    public void Shot(string name) => Script.Events.Add(new InputEvent(Frame, InputEventKind.Shot, Name: name));
+    /// <summary>Asks a host that draws for a picture of the frame that has just run.</summary>
+    public void Shot(string name) => Script.Events.Add(new InputEvent(Math.Max(0, Frame - 1), InputEventKind.Shot, Name: name));
 
     /// <summary>Stops walking and turning.</summary>
     public void Still()

@@ -107,6 +107,7 @@ public sealed class RouteAutopilot
     {
         a.Wait(10);
         a.Tap(Key.H); // the hint panel shown on waking
+        a.Wait(60); // the view fades in from black
         a.Shot("bedroom");
         a.Walk((-5.45f, -2.75f));
         var box = Route("KeepsakeBox");
@@ -128,7 +129,6 @@ public sealed class RouteAutopilot
     {
         // The bathroom: its cabinet's drawer shows the study key.
         a.Walk((2.5f, 0f), (3.1f, 0f));
-        a.Shot("upper_hall");
         OpenDoor("BathroomDoor");
         a.Walk((4.6f, 0f), (5.5f, -2.2f));
         var drawer = DrawerPrefab.InteractOf(Route("BathroomCabinet"));
@@ -177,7 +177,10 @@ public sealed class RouteAutopilot
     {
         var lift = Lift;
         var landing = ElevatorShaft.Centre.Z + 0.37f; // the middle of the doorway, across the hall
-        a.Walk((5.0f, 7f), (3.1f, 7f), (3.1f, 0f), (2.3f, landing));
+        a.Walk((5.0f, 7f), (3.1f, 7f));
+        a.LookAt(new Vector3(2.6f, Upper + 1.4f, -3.0f));
+        a.Shot("upper_hall");
+        a.Walk((3.1f, 0f), (2.3f, landing));
         a.PressOn(R.Find("Level/ElevatorShaft/Elevator/Stops/2/CallPanel/Call")!);
         a.WaitUntil(() => lift.floorOn == 2 && lift.ready && lift.isOpen, 900, "the car to come up");
         a.Wait(120); // the doors slide open
