@@ -150,13 +150,15 @@ public static class MainScene
         manager.lockPanel = InGamePanel(r, holder.Transform, manager, click, "LockPanel", "Unlocked",
             "The lock gives with a dry click. Press again to open it.", Key.Q);
         manager.hintPanel = InGamePanel(r, holder.Transform, manager, click, "HintPanel", "How to get out",
-            "Look at things and press (left click or E) to use them. Pick things up, turn them with the mouse, " +
-            "press again to put them back. Pull back (S) to let go. Keys go into your pocket. Listen to the radio.", Key.H);
+            "Look at things and press (left click or E) to use them. Pick things up and turn them with the mouse: some hold " +
+            "something. In a book, A and D turn the pages. Press again to put things back, pull back (S) to let go. " +
+            "Keys go into your pocket. Listen to the radio.", Key.H, bodyHeight: 115f);
         manager.panels = [manager.hintPanel];
         manager.OpenHintPanel();
         // The prompts name the keys as the player has bound them.
-        Prompt(manager.hintPanel, "Body", "Look at things and press (left click or {Interact}) to use them. Pick things up, turn them with the mouse, " +
-            "press again to put them back. Pull back ({Back}) to let go. Keys go into your pocket. Listen to the radio.");
+        Prompt(manager.hintPanel, "Body", "Look at things and press (left click or {Interact}) to use them. Pick things up and turn them with the " +
+            "mouse: some hold something. In a book, {Left} and {Right} turn the pages. Press again to put things back, pull back ({Back}) " +
+            "to let go. Keys go into your pocket. Listen to the radio.");
         Prompt(manager.keyPanel, "Close/Label", "Close ({CloseNote})", GameAction.CloseNote);
         Prompt(manager.lockPanel, "Close/Label", "Close ({CloseNote})", GameAction.CloseNote);
         Prompt(manager.hintPanel, "Close/Label", "Close ({CloseHint})", GameAction.CloseHint);
@@ -195,12 +197,13 @@ public static class MainScene
     }
 
     private static SceneObject InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,
-        string name, string title, string body, Key closeKey)
+        string name, string title, string body, Key closeKey, float bodyHeight = 80f)
     {
-        var panel = UiPrefab.Panel(r, name, parent, new Color(0.02f, 0.02f, 0.03f, 0.82f), UiAnchor.Top, new Vector2(0, 40), new Vector2(560, 190));
-        UiPrefab.Text(r, "Title", panel.Transform, title, 28f, new Vector2(0, 16), new Vector2(520, 36), color: new Color(0.85f, 0.78f, 0.62f));
-        UiPrefab.Text(r, "Body", panel.Transform, body, 18f, new Vector2(0, 60), new Vector2(520, 80), wrap: true);
-        var close = UiPrefab.Button(r, "Close", panel.Transform, $"Close ({closeKey})", new Vector2(0, 146), new Vector2(160, 34), click);
+        var panel = UiPrefab.Panel(r, name, parent, new Color(0.02f, 0.02f, 0.03f, 0.82f), UiAnchor.Top, new Vector2(0, 40),
+            new Vector2(600, 110 + bodyHeight));
+        UiPrefab.Text(r, "Title", panel.Transform, title, 28f, new Vector2(0, 16), new Vector2(560, 36), color: new Color(0.85f, 0.78f, 0.62f));
+        UiPrefab.Text(r, "Body", panel.Transform, body, 18f, new Vector2(0, 60), new Vector2(560, bodyHeight), wrap: true);
+        var close = UiPrefab.Button(r, "Close", panel.Transform, $"Close ({closeKey})", new Vector2(0, 66 + bodyHeight), new Vector2(160, 34), click);
         close.OnClick.Add(() => manager.HidePanel(panel.Object));
         panel.Object.Add<PanelCloseKey>().key = closeKey;
         panel.Object.SetActive(false);

@@ -58,6 +58,14 @@ public static class ElevatorShaft
             Front($"{storey}ShaftLintel", pocketSouth, openingNorth, floorY + door, h - door, frontInner, frontOuter);
             Front($"{storey}ShaftPocketIn", pocketSouth, openingSouth, floorY, door, frontInner, frontInner + skin);
             Front($"{storey}ShaftPocketOut", pocketSouth, openingSouth, floorY, door, frontOuter - skin, frontOuter);
+
+            // A steel frame round the doorway on the hall's side, so the doors read as an elevator's from afar.
+            const float frame = 0.05f, proud = 0.03f;
+            foreach (var z in new[] { openingSouth - frame / 2, openingNorth + frame / 2 })
+                kit.Block($"{storey}ShaftJamb", g, new Vector3(frontOuter + proud / 2, floorY + (door + frame) / 2, z),
+                    new Vector3(proud, door + frame, frame), m.Metal, collide: false);
+            kit.Block($"{storey}ShaftHead", g, new Vector3(frontOuter + proud / 2, floorY + door + frame / 2, (openingSouth + openingNorth) / 2),
+                new Vector3(proud, frame, openingNorth - openingSouth + 2 * frame), m.Metal, collide: false);
         }
 
         void Front(string name, float za, float zb, float bottom, float height, float xa, float xb) =>
