@@ -184,6 +184,7 @@ public sealed class RouteAutopilot
         a.PressOn(R.Find("Level/ElevatorShaft/Elevator/Stops/2/CallPanel/Call")!);
         a.WaitUntil(() => lift.floorOn == 2 && lift.ready && lift.isOpen, 900, "the car to come up");
         a.Wait(120); // the doors slide open
+        a.LookAt(new Vector3(0.2f, Upper + 1.3f, landing));
         a.Shot("elevator_landing");
         a.Walk((0.2f, landing));
         a.PressOn(R.Find("Level/ElevatorShaft/Elevator/Model/Panel/0")!);
