@@ -51,69 +51,66 @@ public readonly record struct Footprint(Vector2[] Outline, Vector2 Center, float
     /// The footprint of a box, sphere or capsule collider where its transform stands now (the same placement and
     /// scale the physics world gives it), or null for a shape this does not know.
     /// </summary>
-    public static Footprint? Of(Collider collider)
+    public static Footprint? Of(Collider collider) => collider switch
     {
-        var t = collider.Transform;
-        var world = t.LocalToWorld;
-        switch (collider)
+        BoxCollider box => OfBox(box),
+        SphereCollider sphere => OfSphere(sphere),
+        CapsuleCollider capsule => OfCapsule(capsule),
+        _ => null,
+    };
+
+    private static Footprint OfBox(BoxCollider box)
+    {
+        var world = box.Transform.LocalToWorld;
+        var half = box.Size / 2;
+        var flat = new Vector2[8];
+        var bottom = float.MaxValue;
+        var top = float.MinValue;
+        for (var i = 0; i < 8; i++)
         {
-            case BoxCollider box:
-            {
-                var half = box.Size / 2;
-                Span<Vector3> corners = stackalloc Vector3[8];
-                for (var i = 0; i < 8; i++)
-                {
-                    var local = box.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-                    corners[i] = Vector3.Transform(local, world);
-                }
-                var bottom = float.MaxValue;
-                var top = float.MinValue;
-                var flat = new Vector2[8];
-                for (var i = 0; i < 8; i++)
-                {
-                    bottom = MathF.Min(bottom, corners[i].Y);
-                    top = MathF.Max(top, corners[i].Y);
-                    flat[i] = new Vector2(corners[i].X, corners[i].Z);
-                }
-                var outline = ConvexHull(flat);
-                var center = Vector3.Transform(box.Center, world);
-                return new Footprint(outline, new Vector2(center.X, center.Z), 0, bottom, top);
-            }
-            case SphereCollider sphere:
-            {
-                var center = Vector3.Transform(sphere.Center, world);
-                var radius = MathF.Abs(sphere.Radius) * JitterMath.MaxAbs(t.LossyScale);
-                return new Footprint([], new Vector2(center.X, center.Z), radius, center.Y - radius, center.Y + radius);
-            }
-            case CapsuleCollider capsule:
-            {
-                var scale = t.LossyScale;
-                var radius = MathF.Abs(capsule.Radius) * JitterMath.MaxAbs(scale.X, scale.Z);
-                var length = MathF.Max(0, MathF.Abs(capsule.Height * scale.Y) - 2 * radius);
-                var center = Vector3.Transform(capsule.Center, world);
-                var axis = Vector3.Transform(Vector3.UnitY, t.Rotation) * (length / 2);
-                var a = center - axis;
-                var b = center + axis;
-                var bottom = MathF.Min(a.Y, b.Y) - radius;
-                var top = MathF.Max(a.Y, b.Y) + radius;
-                var flatA = new Vector2(a.X, a.Z);
-                var flatB = new Vector2(b.X, b.Z);
-                if (Vector2.Distance(flatA, flatB) < 1e-3f) return new Footprint([], new Vector2(center.X, center.Z), radius, bottom, top);
-                // A lying capsule: the outline of the two end circles.
-                const int around = 16;
-                var points = new Vector2[2 * around];
-                for (var i = 0; i < around; i++)
-                {
-                    var angle = i * MathF.Tau / around;
-                    var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-                    points[i] = flatA + offset;
-                    points[around + i] = flatB + offset;
-                }
-                return new Footprint(ConvexHull(points), new Vector2(center.X, center.Z), 0, bottom, top);
-            }
-            default:
-                return null;
+            var local = box.Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var corner = Vector3.Transform(local, world);
+            bottom = MathF.Min(bottom, corner.Y);
+            top = MathF.Max(top, corner.Y);
+            flat[i] = new Vector2(corner.X, corner.Z);
         }
+        var center = Vector3.Transform(box.Center, world);
+        return new Footprint(ConvexHull(flat), new Vector2(center.X, center.Z), 0, bottom, top);
+    }
+
+    private static Footprint OfSphere(SphereCollider sphere)
+    {
+        var t = sphere.Transform;
+        var center = Vector3.Transform(sphere.Center, t.LocalToWorld);
+        var radius = MathF.Abs(sphere.Radius) * JitterMath.MaxAbs(t.LossyScale);
+        return new Footprint([], new Vector2(center.X, center.Z), radius, center.Y - radius, center.Y + radius);
+    }
+
+    private static Footprint OfCapsule(CapsuleCollider capsule)
+    {
+        var t = capsule.Transform;
+        var scale = t.LossyScale;
+        var radius = MathF.Abs(capsule.Radius) * JitterMath.MaxAbs(scale.X, scale.Z);
+        var length = MathF.Max(0, MathF.Abs(capsule.Height * scale.Y) - 2 * radius);
+        var center = Vector3.Transform(capsule.Center, t.LocalToWorld);
+        var axis = Vector3.Transform(Vector3.UnitY, t.Rotation) * (length / 2);
+        var (a, b) = (center - axis, center + axis);
+        var bottom = MathF.Min(a.Y, b.Y) - radius;
+        var top = MathF.Max(a.Y, b.Y) + radius;
+        var flatA = new Vector2(a.X, a.Z);
+        var flatB = new Vector2(b.X, b.Z);
+        if (Vector2.Distance(flatA, flatB) < 1e-3f) return new Footprint([], new Vector2(center.X, center.Z), radius, bottom, top);
+        // A lying capsule: the outline of its two end circles.
+        const int around = 16;
+        var points = new Vector2[2 * around];
+        for (var i = 0; i < around; i++)
+        {
+            var angle = i * MathF.Tau / around;
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            points[i] = flatA + offset;
+            points[around + i] = flatB + offset;
+        }
+        return new Footprint(ConvexHull(points), new Vector2(center.X, center.Z), 0, bottom, top);
     }
 
     /// <summary>The convex hull of a set of points, counter-clockwise, without repeated or collinear points.</summary>

@@ -20,11 +20,15 @@ internal sealed class LabelPlacer
     }
 
     private readonly List<Box> taken = [];
+    private readonly List<Box> kept = [];
 
-    /// <summary>Keeps a box free of labels (a glyph, a title).</summary>
+    /// <summary>Keeps a box free of labels and badges (a glyph, a title).</summary>
     public void Take(Box box) => taken.Add(box);
 
-    public bool IsFree(Box box) => !taken.Any(box.Overlaps);
+    /// <summary>Keeps a box free of labels only: badges may sit there (the line of the way out).</summary>
+    public void Keep(Box box) => kept.Add(box);
+
+    public bool IsFree(Box box, bool label = true) => !taken.Any(box.Overlaps) && !(label && kept.Any(box.Overlaps));
 
     /// <summary>
     /// A free box of the given size beside <paramref name="point"/>, inside <paramref name="within"/>: right, left,
@@ -32,7 +36,7 @@ internal sealed class LabelPlacer
     /// times as far); it is taken.
     /// Null when none is free.
     /// </summary>
-    public Box? Beside(Vector2 point, float width, float height, float gap, Box within, float farthest = 15f)
+    public Box? Beside(Vector2 point, float width, float height, float gap, Box within, float farthest = 15f, bool label = true)
     {
         foreach (var reach in new[] { 1f, 2f, 3.5f, 5.5f, 8f, 11f, 15f }.Where(r => r <= farthest))
         {
@@ -51,7 +55,7 @@ internal sealed class LabelPlacer
             foreach (var c in corners)
             {
                 var box = new Box(c.X, c.Y, width, height);
-                if (box.Inside(within) && IsFree(box))
+                if (box.Inside(within) && IsFree(box, label))
                 {
                     taken.Add(box);
                     return box;
@@ -61,16 +65,19 @@ internal sealed class LabelPlacer
         return null;
     }
 
-    /// <summary>A free box of the given size centred on the point, or as near it as the places around allow.</summary>
+    /// <summary>
+    /// A free box of the given size centred on the point, or as near it as the places around allow, for a badge: it
+    /// may sit on what is only kept free of labels.
+    /// </summary>
     public Box? Near(Vector2 point, float width, float height, Box within)
     {
         var centred = new Box(point.X - width / 2, point.Y - height / 2, width, height);
-        if (centred.Inside(within) && IsFree(centred))
+        if (centred.Inside(within) && IsFree(centred, label: false))
         {
             taken.Add(centred);
             return centred;
         }
-        return Beside(point, width, height, MathF.Max(width, height) * 0.55f, within);
+        return Beside(point, width, height, MathF.Max(width, height) * 0.55f, within, label: false);
     }
 
     /// <summary>The point of a box nearest to <paramref name="p"/>: where a leader line from the point meets it.</summary>

@@ -128,7 +128,7 @@ public sealed partial class LevelMap
         if (shapes.Any(s => s.Kind == ShapeKind.Ladder))
             signs.Add(("Ladder", (s, p) => s.Rect(p.X - 6, p.Y - 2, 12, 4, ("fill", "none"), ("stroke", "#495057"), ("stroke-width", "2.2"))));
         if (shafts.Count > 0)
-            signs.Add(("Elevator shaft, at each stop", (s, p) => s.Rect(p.X - 6, p.Y - 6, 12, 12, ("fill", ElevatorInk), ("fill-opacity", "0.25"), ("stroke", ElevatorInk), ("stroke-width", "1.5"))));
+            signs.Add(("Elevator shaft, at each stop", (s, p) => s.Rect(p.X - 6, p.Y - 6, 12, 12, ("fill", "#b4d0ee"), ("stroke", ElevatorInk), ("stroke-width", "1.5"))));
         if (steps.Count > 0)
         {
             signs.Add(("The way out", (s, p) => s.Line(p - new Vector2(8, 0), p + new Vector2(8, 0), ("stroke", Route), ("stroke-width", "3.5"), ("stroke-opacity", "0.7"))));

@@ -148,7 +148,7 @@ public sealed partial class LevelMap
             foreach (var (_, stop) in shaft.Stops.Where(s => s.Storey == storey))
             {
                 var points = shaft.Outline.Select(view.ToPage).ToArray();
-                svg.Begin("g", ("fill", ElevatorInk), ("fill-opacity", "0.25"), ("stroke", ElevatorInk), ("stroke-width", "1.5"));
+                svg.Begin("g", ("fill", "#b4d0ee"), ("stroke", ElevatorInk), ("stroke-width", "1.5"));
                 svg.Title($"Elevator, stop {stop}");
                 svg.Polygon(points);
                 svg.Line(points[0], points[2]);
@@ -164,7 +164,7 @@ public sealed partial class LevelMap
         foreach (var s in visible.Where(s => s.Kind == ShapeKind.Ladder)) DrawShape(svg, view, s.Footprint);
         svg.EndGroup();
 
-        DrawRoute(svg, view, line);
+        DrawRoute(svg, view, line, placer);
         DrawDoors(svg, view, placer);
         DrawThings(svg, view, placer);
         DrawRooms(svg, view, placer);
@@ -262,7 +262,7 @@ public sealed partial class LevelMap
             svg.Line(pa, pb, ("stroke", locked ? Locked : Unlocked), ("stroke-width", locked ? "4" : "3"), ("stroke-linecap", "round"));
             svg.End();
             placer.Take(Around((pa + pb) / 2, 4));
-            var text = locked ? $"{Words(door.Name)} (locked: {Lower(door.Key!)})" : Words(door.Name);
+            var text = locked ? $"{Words(door.Name)}\nlocked: {Lower(door.Key!)}" : Words(door.Name);
             if (Primary(view, door.At))
                 pending.Add(new Pending((pa + pb) / 2, text, locked ? 10 : 8.5f, locked ? Locked : "#6b4a2b", Must: locked));
         }
@@ -282,7 +282,7 @@ public sealed partial class LevelMap
         return (f.Center - longest / 2, f.Center + longest / 2);
     }
 
-    private void DrawRoute(SvgWriter svg, View view, List<(Vector3 At, MapSheet.Storey Storey, string? Via)> line)
+    private void DrawRoute(SvgWriter svg, View view, List<(Vector3 At, MapSheet.Storey Storey, string? Via)> line, LabelPlacer placer)
     {
         // Runs of the line on this storey, each cut to the frame; a cut run goes on as a new piece where it comes back in.
         var pieces = new List<List<Vector2>>();
@@ -304,8 +304,17 @@ public sealed partial class LevelMap
             piece.Add(to);
         }
         foreach (var p in pieces)
+        {
             svg.Polyline(p, ("fill", "none"), ("stroke", Route), ("stroke-width", "3.5"), ("stroke-opacity", "0.7"),
                 ("stroke-linejoin", "round"), ("stroke-linecap", "round"));
+            // Labels keep off the line, so it can be followed all the way.
+            for (var k = 0; k + 1 < p.Count; k++)
+            {
+                var length = Vector2.Distance(p[k], p[k + 1]);
+                for (var d = 0f; d <= length; d += 6)
+                    placer.Keep(Around(Vector2.Lerp(p[k], p[k + 1], length > 0 ? d / length : 0), 2.5f));
+            }
+        }
         for (var i = 0; i + 1 < line.Count; i++)
             if (line[i].Via is { } via && line[i].Storey == view.Panel.Storey && Primary(view, line[i].At))
                 pending.Add(new Pending(view.ToPage(line[i].At), $"{via}: to {line[i + 1].Storey.Name}", 10, Route, Must: true, Bold: true));
@@ -374,13 +383,19 @@ public sealed partial class LevelMap
         placer.Take(new Box(left.X - 3, left.Y - 14, length + 40, 20));
     }
 
-    /// <summary>A label beside a point, on a pale backing so it reads over walls; left out when there is no room and it may be.</summary>
+    /// <summary>
+    /// A label beside a point, on a pale backing so it reads over walls, a line of text for each line of
+    /// <paramref name="text"/>; left out when there is no room and it may be.
+    /// </summary>
     private static void Label(SvgWriter svg, LabelPlacer placer, Box within, Vector2 at, string text, float size, string colour,
         bool must, bool bold = false)
     {
-        var w = LabelPlacer.TextWidth(text, size) * (bold ? 1.08f : 1f) + 4;
-        var h = size + 4;
-        var box = placer.Beside(at, w, h, 6, within, must ? 15f : 2f);
+        var lines = text.Split('\n');
+        var w = lines.Max(l => LabelPlacer.TextWidth(l, size)) * (bold ? 1.08f : 1f) + 4;
+        var h = lines.Length * (size + 1) + 3;
+        var box = placer.Beside(at, w, h, 6, within, must ? 8f : 2f);
+        // A label that must show may lie over the line of the way out rather than over its own sign.
+        if (box is null && must) box = placer.Beside(at, w, h, 6, within, 8f, label: false);
         if (box is null)
         {
             if (!must) return;
@@ -396,7 +411,8 @@ public sealed partial class LevelMap
         svg.Rect(b.X, b.Y, b.Width, b.Height, ("fill", "#ffffff"), ("fill-opacity", "0.72"));
         var attributes = new List<(string, string)> { ("font-family", Font), ("font-size", svg.Number(size)), ("fill", colour) };
         if (bold) attributes.Add(("font-weight", "bold"));
-        svg.Text(b.X + 2, b.Bottom - 2 - size * 0.2f, text, attributes.ToArray());
+        for (var k = 0; k < lines.Length; k++)
+            svg.Text(b.X + 2, b.Y + 1.5f + (k + 1) * (size + 1) - size * 0.22f, lines[k], attributes.ToArray());
     }
 
     private static Box Around(Vector2 p, float r) => new(p.X - r, p.Y - r, 2 * r, 2 * r);

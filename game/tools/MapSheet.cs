@@ -46,7 +46,7 @@ internal static class MapSheet
     public static Panel PanelOf(Storey storey) => new(storey.Title, storey, null, 18f, 0);
 
     /// <summary>The house itself, with a little room around it for what leans on its walls.</summary>
-    private static readonly (Vector2, Vector2) House = (new Vector2(West - 3.6f, South - 1.6f), new Vector2(East + 1.6f, North + 1.6f));
+    private static readonly (Vector2, Vector2) House = (new Vector2(West - 3.6f, South - 1.6f), new Vector2(East + 1.6f, North + 2.4f));
 
     public static readonly Panel[] Panels =
     [
@@ -70,7 +70,7 @@ internal static class MapSheet
         new("ChildRoom", "Child's room", "Upper floor", new Vector2(-4.6f, 7.6f)),
         new("UpperHall", "Upper hall", "Upper floor", new Vector2(2.5f, -2.4f), Lines: true),
         new("Bathroom", "Bathroom", "Upper floor", new Vector2(6f, 1.2f)),
-        new("Study", "Study", "Upper floor", new Vector2(6.3f, 7.6f)),
+        new("Study", "Study", "Upper floor", new Vector2(6f, 6.1f)),
         new("LivingRoom", "Living room", "Ground floor", new Vector2(-4.4f, -1.6f)),
         new("LivingRoom", "Porch", "Ground floor", new Vector2(West - 1.6f, -2.6f)),
         new("Kitchen", "Kitchen", "Ground floor", new Vector2(5.6f, 6.3f)),

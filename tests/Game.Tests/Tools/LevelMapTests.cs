@@ -101,9 +101,10 @@ public sealed class LevelMapTests(HouseMap house) : IClassFixture<HouseMap>
         {
             var piece = l.Object.Name == DoorPrefab.LeafName ? l.Transform.Parent!.Parent!.Object : l.Object;
             Assert.True(StepOf(l.lockedWith!.Name) < StepOf(piece.Name), $"'{piece.Name}' comes before its key '{l.lockedWith.Name}'");
+            // A locked door's label names it, and on its next line the key.
             if (piece.Name.EndsWith("Door", StringComparison.Ordinal))
-                Assert.Contains(texts, t => t.StartsWith(LevelMap.Words(piece.Name), StringComparison.Ordinal)
-                    && t.Contains($"locked: {LevelMap.Words(l.lockedWith.Name).ToLowerInvariant()}", StringComparison.Ordinal));
+                Assert.Contains(texts.Zip(texts.Skip(1)), t => t.First == LevelMap.Words(piece.Name)
+                    && t.Second == $"locked: {LevelMap.Words(l.lockedWith.Name).ToLowerInvariant()}");
         }
     }
 
@@ -180,7 +181,7 @@ public sealed class LevelMapFixtureTests : IDisposable
         var texts = Texts(svg);
         Assert.DoesNotContain("Start", texts);
         Assert.DoesNotContain(texts, t => t.StartsWith("Elevator", StringComparison.Ordinal));
-        Assert.Contains("Shed door (locked: shed key)", texts);
+        Assert.Contains(("Shed door", "locked: shed key"), texts.Zip(texts.Skip(1)));
         Assert.Equal(["ShedKey", "ShedDoor"], map.Steps.Select(s => s.Objects[0]));
         // One storey, so one panel; its walls and the turned crate are drawn as shapes.
         Assert.Equal(["Ground floor"], texts.Where(t => t.EndsWith("floor", StringComparison.Ordinal) || t is "Basement" or "Sewer"));
