@@ -74,15 +74,6 @@ public sealed class SvgWriter : IDisposable
         open--;
     }
 
-    /// <summary>A rectangle clip path with the given id, for groups with <c>clip-path="url(#id)"</c>.</summary>
-    public void ClipRect(string id, float x, float y, float width, float height)
-    {
-        xml.WriteStartElement("clipPath", Namespace);
-        xml.WriteAttributeString("id", id);
-        Rect(x, y, width, height);
-        xml.WriteEndElement();
-    }
-
     public void Rect(float x, float y, float width, float height, params (string Name, string Value)[] attributes) =>
         Element("rect", [("x", Number(x)), ("y", Number(y)), ("width", Number(width)), ("height", Number(height))], attributes);
 

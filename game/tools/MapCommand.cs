@@ -10,14 +10,17 @@ namespace Ashlane.Game.Tools;
 /// </summary>
 public static class MapCommand
 {
-    /// <summary>Writes the map; returns 0, or 1 with one line on <paramref name="error"/> when it cannot.</summary>
+    /// <summary>
+    /// Writes the map; returns 0, or with one line on <paramref name="error"/>: 2 (a usage error) for a file that
+    /// cannot be written, 1 when the scene could not be built.
+    /// </summary>
     public static int Run(HostOptions options, TextWriter error)
     {
         var path = options.Map ?? throw new ArgumentException("no map file was asked for", nameof(options));
         if (Unwritable(path) is { } why)
         {
             error.WriteLine($"ashlane: cannot write the map to '{path}': {why}");
-            return 1;
+            return HostCommandLine.UsageError;
         }
         var scene = options.Scene ?? MainScene.Name;
         using var runner = new HeadlessRunner(options);
@@ -40,7 +43,7 @@ public static class MapCommand
         {
             Discard(temporary);
             error.WriteLine($"ashlane: cannot write the map to '{path}': {e.Message}");
-            return 1;
+            return HostCommandLine.UsageError;
         }
         Console.Out.WriteLine($"ashlane: wrote the map of {scene} to {path} ({map.Steps.Count} steps on the way out)");
         return 0;

@@ -83,11 +83,11 @@ public class ProgramTests : IDisposable
         var path = relative.Length == 0 ? "" : Path.Combine(dir, relative);
         var error = new StringWriter();
         var code = MapCommand.Run(new HostOptions { Map = path, Settings = Path.Combine(dir, "settings.json") }, error);
-        Assert.NotEqual(0, code);
+        Assert.Equal(HostCommandLine.UsageError, code);
         var said = error.ToString();
         Assert.StartsWith("ashlane: cannot write the map", said);
         // One line that says what is wrong, not a stack trace.
         Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.NotEqual(0, Program.Run(new HostOptions { Map = path, Settings = Path.Combine(dir, "settings.json") }));
+        Assert.Equal(HostCommandLine.UsageError, Program.Run(new HostOptions { Map = path, Settings = Path.Combine(dir, "settings.json") }));
     }
 }
