@@ -4,6 +4,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Scenes;
+using Ashlane.Game.Tools;
 
 namespace Ashlane.Game;
 
@@ -16,7 +17,10 @@ public static class Program
         return commandLine.Run(args, Run);
     }
 
-    /// <summary>Runs one usable command line; returns the process exit code (2 for a bad scene name or input file).</summary>
+    /// <summary>
+    /// Runs one usable command line; returns the process exit code (2 for a bad scene name or input file). With
+    /// <c>--map</c> it writes the level map instead of running the game.
+    /// </summary>
     internal static int Run(HostOptions options)
     {
         if (options.Scene is { } scene && !SceneCatalog.Names.Contains(scene))
@@ -24,6 +28,7 @@ public static class Program
             Console.Error.WriteLine($"ashlane: there is no scene '{scene}'; the scenes are: {string.Join(", ", SceneCatalog.Names)}");
             return HostCommandLine.UsageError;
         }
+        if (options.Map is not null) return MapCommand.Run(options, Console.Error);
         InputScript? replay = null;
         if (options.Input is { } inputPath)
         {

@@ -6,7 +6,7 @@ namespace Ashlane.Engine.Host;
 
 /// <summary>
 /// The command line every host takes: <c>--scene --frames --fixed-dt --screenshot --shots --input --record --settings --seed
-/// --size --trace --bench --headless</c>. An unknown option or a malformed value is reported on the error stream
+/// --size --trace --bench --headless --spawn --map</c>. An unknown option or a malformed value is reported on the error stream
 /// and gives exit code 2; <c>--help</c> prints the usage and gives 0.
 /// </summary>
 public sealed class HostCommandLine
@@ -28,6 +28,7 @@ public sealed class HostCommandLine
     private readonly Option<string?> trace = new("--trace") { Description = "Write scene loads, messages, sounds and log lines as JSON lines", HelpName = "FILE" };
     private readonly Option<bool> bench = new("--bench") { Description = "Time the frames and print min, median and p99 frame time" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound card (replays, CI)" };
+    private readonly Option<string?> map = new("--map") { Description = "Write a top-down picture (SVG) of the scene's level to FILE and exit, without running it", HelpName = "FILE" };
     private readonly Option<string?> spawn = new("--spawn") { Description = "Start the player at this point of the first scene (x,y,z in metres)", HelpName = "X,Y,Z" };
 
     public HostCommandLine(string description)
@@ -51,7 +52,7 @@ public sealed class HostCommandLine
         {
             if (Token(r) is { } v && !TryParsePoint(v, out _)) r.AddError($"--spawn '{v}' is not a point such as -3.5,0,2");
         });
-        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, shots, input, record, settings, seed, size, trace, bench, headless, spawn };
+        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, shots, input, record, settings, seed, size, trace, bench, headless, spawn, map };
     }
 
     /// <summary>
@@ -102,6 +103,7 @@ public sealed class HostCommandLine
             Trace = r.GetValue(trace),
             Bench = r.GetValue(bench),
             Headless = r.GetValue(headless),
+            Map = r.GetValue(map),
             Spawn = r.GetValue(spawn) is { } at && TryParsePoint(at, out var point) ? point : null,
         };
     }

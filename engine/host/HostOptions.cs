@@ -50,4 +50,7 @@ public sealed class HostOptions
 
     /// <summary>Run without a window or sound card.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Where to write a top-down picture of the scene's level instead of running it, or null.</summary>
+    public string? Map { get; init; }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using System.Xml.Linq;
 using Ashlane.Engine.Host;
+using Ashlane.Game.Tools;
 
 namespace Ashlane.Game.Tests;
 
@@ -53,5 +55,39 @@ public class ProgramTests : IDisposable
         Assert.Equal(0, Program.Run(Headless(trace: trace)));
         var first = File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement).First(e => e.GetProperty("event").GetString() == "scene");
         Assert.Equal("Title", first.GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void Map_OfTheHouse_IsWrittenWhole_WithoutRunningTheGame()
+    {
+        var map = Path.Combine(dir, "map.svg");
+        Assert.Equal(0, Program.Run(new HostOptions { Map = map, Settings = Path.Combine(dir, "settings.json") }));
+        Assert.Equal("svg", XDocument.Load(map).Root!.Name.LocalName);
+        // Only the map: no half-written file beside it, and no settings written as a run would at its end.
+        Assert.Equal(["map.svg"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string> Unwritable => new()
+    {
+        "missing/map.svg",
+        ".",
+        "file.txt/map.svg",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void Map_WhereItCannotBeWritten_SaysWhy_AndFails(string relative)
+    {
+        File.WriteAllText(Path.Combine(dir, "file.txt"), "not a folder");
+        var path = relative.Length == 0 ? "" : Path.Combine(dir, relative);
+        var error = new StringWriter();
+        var code = MapCommand.Run(new HostOptions { Map = path, Settings = Path.Combine(dir, "settings.json") }, error);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        var said = error.ToString();
+        Assert.StartsWith("ashlane: cannot write the map", said);
+        // One line that says what is wrong, not a stack trace.
+        Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(HostCommandLine.UsageError, Program.Run(new HostOptions { Map = path, Settings = Path.Combine(dir, "settings.json") }));
     }
 }

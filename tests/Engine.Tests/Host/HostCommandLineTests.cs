@@ -26,6 +26,7 @@ public class HostCommandLineTests
     [InlineData("--spawn", "1,2")]
     [InlineData("--spawn", "1,2,NaN")]
     [InlineData("--spawn", "a,b,c")]
+    [InlineData("--map")]
     [InlineData("stray")]
     public void UnusableCommandLine_ExitsWithTwo_AndSaysWhy(params string[] args)
     {
@@ -41,7 +42,7 @@ public class HostCommandLineTests
     {
         var (code, error, o) = Run("--scene", "Main", "--frames", "300", "--fixed-dt", "0.02", "--screenshot", "a.png",
             "--shots", "shots", "--input", "walk.input", "--record", "rec.input", "--settings", "s.json", "--seed", "7", "--size", "800x600",
-            "--trace", "t.jsonl", "--bench", "--headless");
+            "--trace", "t.jsonl", "--bench", "--headless", "--map", "docs/map.svg");
         Assert.Equal(0, code);
         Assert.Equal("", error);
         Assert.NotNull(o);
@@ -49,6 +50,7 @@ public class HostCommandLineTests
         Assert.Equal(("walk.input", "rec.input", "s.json", 7), (o.Input, o.Record, o.Settings, o.Seed));
         Assert.Equal((800, 600, "t.jsonl", true, true), (o.Width, o.Height, o.Trace, o.Bench, o.Headless));
         Assert.Equal("shots", o.Shots);
+        Assert.Equal("docs/map.svg", o.Map);
     }
 
     [Fact]
@@ -61,6 +63,7 @@ public class HostCommandLineTests
         Assert.Null(o.Scene);
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
+        Assert.Null(o.Map);
     }
 
     [Fact]
@@ -73,6 +76,7 @@ public class HostCommandLineTests
         Assert.False(ran);
         Assert.Contains("--fixed-dt", output.ToString());
         Assert.Contains("--headless", output.ToString());
+        Assert.Contains("--map", output.ToString());
     }
 
     [Fact]
