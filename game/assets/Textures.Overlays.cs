@@ -25,7 +25,8 @@ public static partial class Textures
 
     /// <summary>
     /// Blood on the screen, "blood_{variant}": a few splashes with satellite droplets and runs, dark red,
-    /// transparent elsewhere; 512², does not tile.
+    /// transparent elsewhere; 512², does not tile. The splashes keep to the sides and the top, so that the game-over
+    /// message in the middle of the view stays readable through it.
     /// </summary>
     public static Texture BloodOverlay(int variant)
     {
@@ -36,18 +37,23 @@ public static partial class Textures
         int splashes = 3 + rng.NextInt(2);
         for (int s = 0; s < splashes; s++)
         {
-            float cx = rng.Range(0.15f, 0.85f), cy = rng.Range(0.1f, 0.6f), r = rng.Range(0.05f, 0.1f);
+            // Alternately left and right of the middle third.
+            float cx = s % 2 == 0 ? rng.Range(0.12f, 0.22f) : rng.Range(0.78f, 0.88f);
+            float cy = rng.Range(0.12f, 0.5f), r = rng.Range(0.05f, 0.085f);
             blobs.Add((cx, cy, r));
             int drops = 14 + rng.NextInt(10);
             for (int d = 0; d < drops; d++)
             {
-                float a = rng.NextFloat() * Dsp.TwoPi, dist = r * rng.Range(1f, 3.2f);
-                blobs.Add((cx + MathF.Cos(a) * dist, cy + MathF.Sin(a) * dist, r * rng.Range(0.08f, 0.3f)));
+                float a = rng.NextFloat() * Dsp.TwoPi, dist = r * rng.Range(1f, 3.2f), dr = r * rng.Range(0.08f, 0.3f);
+                float dx = cx + MathF.Cos(a) * dist, dy = cy + MathF.Sin(a) * dist;
+                if (dx + dr > 0.3f && dx - dr < 0.7f) continue; // none in the middle third
+                if (dx - 2 * dr < 0.01f || dx + 2 * dr > 0.99f || dy - 2 * dr < 0.01f) continue; // nor at the edge
+                blobs.Add((dx, dy, dr));
             }
             int runs = 1 + rng.NextInt(3);
             for (int k = 0; k < runs; k++)
             {
-                float rx = cx + rng.Range(-r, r), len = rng.Range(0.1f, 0.3f), w = r * rng.Range(0.12f, 0.2f);
+                float rx = cx + rng.Range(-r, r) * 0.5f, len = rng.Range(0.1f, 0.3f), w = r * rng.Range(0.12f, 0.2f);
                 for (float t = 0; t < len; t += w * 0.5f) blobs.Add((rx + 0.004f * MathF.Sin(t * 40f), cy + t, w * (1f - 0.4f * t / len)));
                 blobs.Add((rx, cy + len, w * 1.5f));
             }

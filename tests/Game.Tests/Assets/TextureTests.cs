@@ -37,6 +37,19 @@ public class TextureTests
     }
 
     [Theory]
+    [InlineData("blood_0")]
+    [InlineData("blood_1")]
+    public void BloodOverlay_LeavesTheMiddleClear_WhereTheGameOverMessageRests(string name)
+    {
+        var t = Cache.Texture(name);
+        int covered = 0, all = 0;
+        for (int y = (int)(t.Height * 0.38f); y < t.Height * 0.62f; y++)
+            for (int x = (int)(t.Width * 0.3f); x < t.Width * 0.7f; x++, all++)
+                if (Alpha(t, x, y) > 128) covered++;
+        Assert.True(covered < all * 0.03f, $"{covered * 100f / all:0.0} % of the middle is covered");
+    }
+
+    [Theory]
     [MemberData(nameof(Tileable))]
     public void Surface_tiles_without_a_visible_seam(string name)
     {

@@ -238,6 +238,7 @@ public sealed class RouteAutopilot
     private void Garden()
     {
         a.Walk((6.0f, 12.6f), (-4f, 14.0f), (-8f, 20f), (-11.5f, 27.6f), (-12.7f, 27.35f));
+        a.LookAt(RabbitHutch + new Vector3(0, 0.9f, 0));
         a.Shot("hutch");
         Pocket("GateKey");
         a.Walk((-15f, 25f), (-17.0f, 24f));
