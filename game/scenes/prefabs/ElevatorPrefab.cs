@@ -82,6 +82,12 @@ public static partial class ElevatorPrefab
         var elevator = root.Add<Elevator>();
         elevator.floor = floor;
         elevator.floorOn = floorOn;
+
+        // Floor indicators: over the car's door inside, and over the doors at every landing.
+        Indicator(r, model.Transform, new Vector3(-CarSize.X / 2 + CarOpening / 2, OpeningHeight + 0.02f, CarSize.Z / 2 - 0.004f), 0, elevator);
+        for (var k = 0; k < floor.Length; k++)
+            Indicator(r, floor[k], new Vector3((OpeningLeft + OpeningRight) / 2, OpeningHeight + 0.16f, WallFace + WallThickness + 0.04f), 180,
+                elevator);
         return root;
     }
 
@@ -111,6 +117,21 @@ public static partial class ElevatorPrefab
         call.Get<MeshRenderer>()!.SharedMaterial!.Emission = new Color(0.25f, 0.15f, 0.05f);
         call.Add<ElevatorButton>().type = ElevatorButton.Type.Call;
         PropParts.Pressable(call, makeButton, new Vector3(0.07f, 0.04f, 0.07f));
+    }
+
+    private static void Indicator(Runtime r, Transform parent, Vector3 at, float yaw, Elevator elevator)
+    {
+        var o = r.Create("Indicator", parent, at);
+        // Text faces its −Z; turned half round it faces the root's +Z, out of the shaft.
+        o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        o.Layer = 2;
+        var text = o.Add<Text3D>();
+        text.CharacterSize = 0.07f;
+        text.Color = new Color(1f, 0.55f, 0.2f);
+        text.Anchor = TextAnchor.Center;
+        var indicator = o.Add<ElevatorIndicator>();
+        indicator.elevator = elevator;
+        indicator.labels = StopLabels;
     }
 
     private static void Leaf(Runtime r, Transform doors, string name, float x, float z, float travel)

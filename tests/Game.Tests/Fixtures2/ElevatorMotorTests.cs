@@ -31,4 +31,24 @@ public sealed class ElevatorMotorTests : IDisposable
         Assert.Single(e.Plays, p => p.Clip == "bell");
         Assert.Single(e.Plays, p => p.Clip == "motor");
     }
+
+    [Fact]
+    public void TheIndicator_ShowsTheStopTheCarIsAt_AndItsWayWhileItMoves()
+    {
+        var e = ElevatorScene.Build(floorOn: 0);
+        var o = e.Host.Runtime.Create("Indicator");
+        var text = o.Add<Engine.Render.Text3D>();
+        var indicator = o.Add<ElevatorIndicator>();
+        indicator.elevator = e.Elevator;
+        indicator.labels = ["B", "G", "1"];
+        e.Seconds(1);
+        Assert.Equal("B", text.Text);
+        e.PressFloor(2);
+        e.Seconds(2.5f);
+        Assert.Equal("B ^", text.Text);
+        e.Seconds(4);
+        Assert.Equal("G ^", text.Text);
+        e.Seconds(8);
+        Assert.Equal("1", text.Text);
+    }
 }
