@@ -10,7 +10,8 @@ namespace Ashlane.Game.Enemy;
 /// <summary>
 /// The clown. The house's script places it and switches its modes (climb, slide down, chase, attack from a ladder);
 /// each frame it applies every mode that is set, shows the matching pose on both animation channels, and turns to
-/// face the player. An attack is final: it freezes the clown and kills the player 0.7 s later.
+/// face the player. An attack is final: it freezes the clown and kills the player 0.7 s later. Once the script has
+/// ended the game without a kill (<see cref="Win"/>), the clown stands idle and watches the player.
 /// </summary>
 public sealed class Clown : Behaviour
 {
@@ -103,6 +104,18 @@ public sealed class Clown : Behaviour
         Transform.LookAt(player!.Position);
         Transform.EulerAngles = new Vector3(0, Transform.EulerAngles.Y, 0);
         Functions.PlaySound(chaseSound, null, 1f, 0.1f);
+    }
+
+    /// <summary>
+    /// The game is over and the clown has won: every mode ends and it stands in its idle pose, turning only to keep
+    /// facing the player. A chase would otherwise go on for ever round a player that it can never reach, such as one
+    /// trapped in a pit below it. An attack already begun is final and carries on.
+    /// </summary>
+    public void Win()
+    {
+        canChase = false;
+        climb = false;
+        slide = false;
     }
 
     /// <summary>The floor attack: freezes the clown in its attack pose and kills the player 0.7 s later.</summary>

@@ -9,7 +9,7 @@ namespace Ashlane.Game.Enemy;
 /// <summary>
 /// The house's script, on the object named "Scene": watches where the player is and which doors, window and blind
 /// stand open, and places the clown and switches its mode; kills a player who falls out of the world, ends the game
-/// when the clown reaches a trapped player, and fades the rain quieter indoors. Six events happen once a run.
+/// when the clown reaches a trapped player (and stops the clown there), and fades the rain quieter indoors. Six events happen once a run.
 /// </summary>
 public sealed class GameLogic : Behaviour
 {
@@ -65,10 +65,11 @@ public sealed class GameLogic : Behaviour
         if (Vector3.Distance(p, diningDoor!.Position) < 2.5f || Vector3.Distance(p, kitchenDoor!.Position) < 2.5f)
             Place(playerScript!.HasItem(slidingKey) ? clownStreet! : clownSliding!);
 
-        // 2. the trapped player is caught
+        // 2. the trapped player is caught: the game is over, and the clown stops where it stands to watch
         if (isTrapped && Vector3.Distance(p, clown!.Position) < 3f)
         {
             player.Object.Send("EndGame", required: true);
+            clownScript!.Win();
             isTrapped = false;
         }
 

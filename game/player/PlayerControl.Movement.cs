@@ -11,6 +11,9 @@ public sealed partial class PlayerControl
     /// <summary>The fastest fall, in units per second: reached only some 70 m down, well past the house's fall line.</summary>
     private const float TerminalSpeed = 1000f;
 
+    /// <summary>How close under the feet the ground must be for a climber going down to let go of the ladder.</summary>
+    private const float LadderFootReach = 0.5f;
+
     /// <summary>Turns the body (yaw) and the camera (pitch) by this frame's look input times the stored sensitivity.</summary>
     public void UpdateLook(bool x, bool y)
     {
@@ -46,16 +49,29 @@ public sealed partial class PlayerControl
         // player in mid-air; no fall in the house comes near this speed before it ends.
         if (moveDirection.Y < -TerminalSpeed) moveDirection.Y = -TerminalSpeed;
 
+        var forward = moveDirection.Z > 0;
         var falling = !grounded && myController.Velocity.Y < 0;
-        if (!carried.Exists() && (moveDirection.Z > 0 || falling))
+        if (!carried.Exists() && (forward || falling))
         {
-            if (Physics.Raycast(Transform.Position, Transform.Forward, 1.0f, ladderLayer, out hit))
+            if (Physics.Raycast(Transform.Position, Transform.Forward, 1.0f, ladderLayer, out hit) && TakesOn(hit, forward))
             {
                 ladderSound = TwoDigitIndex(hit.Object!);
                 onLadder = true;
                 moveDirection.Y = 0;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the ladder that the forward ray met takes the player on. Only from the side its rungs face: met from
+    /// behind, the climb would turn the player round and pull it through them. And a drop, with no step forward, onto
+    /// ground already within the reach of the foot exit is the step off the ladder's foot rather than a fall past
+    /// it: caught again, the player would hang on the rungs just above the floor.
+    /// </summary>
+    private bool TakesOn(in RaycastHit ladder, bool forward)
+    {
+        if (Vector3.Dot(ladder.Normal, ladder.Transform!.Forward) >= 0) return false;
+        return forward || !Physics.Raycast(Transform.Position, Transform.Down, LadderFootReach, PhysicsWorld.DefaultMask, out _);
     }
 
     private void ClimbingStep()
@@ -79,7 +95,7 @@ public sealed partial class PlayerControl
         {
             onLadder = false;
         }
-        if (moveDirection.Y < 0 && Physics.Raycast(Transform.Position, Transform.Down, 0.5f, PhysicsWorld.DefaultMask, out hit))
+        if (moveDirection.Y < 0 && Physics.Raycast(Transform.Position, Transform.Down, LadderFootReach, PhysicsWorld.DefaultMask, out hit))
         {
             ladderDelay = 0;
             onLadder = false;

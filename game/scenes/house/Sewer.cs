@@ -15,11 +15,10 @@ public static class Sewer
     public const float ChannelDepth = 0.15f;
 
     /// <summary>
-    /// How high above the ground a ladder's rungs begin to hold a climber: above the half metre at which a climber
-    /// going down feels the ground, so the climb ends by the rungs running out under the feet, and a climber
-    /// stepping off is not caught by them again on the short drop to the ground.
+    /// How far under a ladder's foot its rungs (the collider that holds a climber) begin: a player standing at the
+    /// foot, whose ladder ray starts at the soles, meets them and can climb back up.
     /// </summary>
-    public const float LadderFootClear = 0.55f;
+    public const float RungsBelowFoot = 0.1f;
 
     public const float TunnelWest = -28f, TunnelEast = -24f, TunnelSouth = 28.6f, TunnelNorth = 48f, CellWallZ = 44f;
 
@@ -92,8 +91,8 @@ public static class Sewer
         ladder.Layer = HouseKit.LadderLayer;
         ladder.Transform.Position = new Vector3(wallFace.X, bottom, wallFace.Z + 0.45f);
         var rungs = ladder.Add<BoxCollider>();
-        var held = height - LadderFootClear;
-        rungs.Center = new Vector3(0, LadderFootClear + held / 2, -0.45f - 0.04f);
+        var held = height + RungsBelowFoot;
+        rungs.Center = new Vector3(0, held / 2 - RungsBelowFoot, -0.45f - 0.04f);
         rungs.Size = new Vector3(0.6f, held, 0.08f);
         foreach (var side in new[] { -0.26f, 0.26f })
             kit.Block("Rail", ladder.Transform, ladder.Transform.Position + new Vector3(side, height / 2, -0.5f), new Vector3(0.05f, height, 0.05f), m.Metal, collide: false);

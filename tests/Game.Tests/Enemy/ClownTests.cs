@@ -74,6 +74,42 @@ public sealed class ClownTests : IDisposable
         Assert.Single(s.Probe.Kills);
     }
 
+    [Theory]
+    [InlineData("chase")]
+    [InlineData("climb")]
+    [InlineData("slide")]
+    public void AClownThatHasWon_StandsIdleWhereItIs_AndTurnsOnlyToFaceThePlayer(string mode)
+    {
+        var (host, s) = Start(new Vector3(0, 1, 0), new Vector3(4, -2, 3), ladderTopAt: new Vector3(0, 5, 0));
+        switch (mode)
+        {
+            case "chase": s.Clown.canChase = true; break;
+            case "climb": s.Clown.climb = true; break;
+            default: s.Clown.SlideDown(); break;
+        }
+        host.Step(30);
+        s.Clown.Win();
+        var at = s.Clown.Transform.Position;
+        host.StepSeconds(4f);
+        Assert.Equal(at, s.Clown.Transform.Position);
+        Assert.Equal(("Idle", "normal", "idle_normal"), Pose(s));
+        var toPlayer = s.Player.Position - at;
+        Assert.Equal(MathF.Atan2(toPlayer.X, toPlayer.Z) * 180 / MathF.PI, Heading(s.Clown.Transform), 1);
+        Assert.Equal(0f, s.Clown.Transform.EulerAngles.X, 3);
+        Assert.Empty(s.Probe.Kills);
+    }
+
+    [Fact]
+    public void AnAttackBegunBeforeTheWin_StillKills()
+    {
+        var (host, s) = Start(Vector3.Zero, new Vector3(0, 0, 1.5f));
+        s.Clown.canChase = true;
+        host.Step();
+        s.Clown.Win();
+        Assert.True(host.StepUntil(() => s.Probe.Kills.Count > 0, 120));
+        Assert.Equal(("Hit", "attack3", "attack_3"), Pose(s));
+    }
+
     [Fact]
     public void TheLadderAttack_KillsThePlayer07sAfterItStarts_WhereverTheClownIs()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ashlane.Engine.Animation;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
@@ -183,5 +184,38 @@ public sealed class GameLogicTests : IDisposable
         Assert.Single(host.Runtime.Audio.Plays, p => p.Clip == "gameover");
         host.Step(5);
         Assert.Single(host.Runtime.Audio.Plays, p => p.Clip == "gameover");
+    }
+
+    [Fact]
+    public void TheCaughtPlayer_LeavesTheClownStandingOverThePit_IdleAndFacingThePlayer()
+    {
+        // The cell's pit: the player 2.3 m under the clown's level, out of its 2 m reach but within the 3 m that end the
+        // game. The chasing clown walks up, the game ends, and it stops where it stands instead of circling for ever.
+        logic.clownScript!.canChase = true;
+        StandAt(logic.clownSewer!.Position + new Vector3(0.5f, -2.3f, 4f));
+        host.Runtime.Find(GameLogic.SceneObjectName)!.Send("TrapPlayer", required: true);
+        Assert.True(host.StepUntil(() => player.Dead, 240), "the clown never came for the trapped player");
+        var clown = logic.clown!;
+        var at = clown.Position;
+        host.StepSeconds(5f);
+        Assert.Equal(at, clown.Position);
+        Assert.Equal("Idle", clown.Object.Get<ClipPlayer>()!.Current);
+        Assert.Equal("idle_normal", clown.Object.Get<StateMachine>()!.CurrentState);
+        var toPlayer = player.Transform.Position - at;
+        Assert.Equal(MathF.Atan2(toPlayer.X, toPlayer.Z) * 180 / MathF.PI, clown.EulerAngles.Y, 1);
+        Assert.DoesNotContain(host.Runtime.Audio.Plays, p => p.Clip.StartsWith("death"));
+    }
+
+    [Fact]
+    public void AFallKill_LeavesAChasingClownChasing()
+    {
+        logic.clownScript!.canChase = true;
+        StandAt(new Vector3(0, -15.01f, 100));
+        host.Step();
+        Assert.True(player.Dead);
+        var at = logic.clown!.Position;
+        host.Step(30);
+        Assert.True(logic.clownScript.canChase);
+        Assert.True(Vector3.Distance(at, logic.clown.Position) > 1f, "the clown stopped");
     }
 }

@@ -103,6 +103,51 @@ public sealed class PlayerWorldTests : IDisposable
     }
 
     [Fact]
+    public void LettingGoAsTheClimbEndsAtTheFoot_LandsOnTheGround_AndTheRungsDoNotCatchTheDrop()
+    {
+        // The rungs reach the ground; the climb ends half a metre above it and the rest is a drop past them.
+        World(new Vector3(0, 0.02f, 2.3f));
+        host.Input.SetAxis("Vertical", 1);
+        Assert.True(host.StepUntil(() => player.OnLadder, 30));
+        host.Step(90);
+        host.Input.SetAxis("Vertical", -1);
+        Assert.True(host.StepUntil(() => !player.OnLadder, 300));
+        host.Input.SetAxis("Vertical", 0);
+        host.Step(60);
+        Assert.False(player.OnLadder, $"hanging at {player.Transform.Position}");
+        Assert.InRange(player.Transform.Position.Y, -0.01f, 0.03f);
+    }
+
+    [Fact]
+    public void ALadderMetFromBehind_IsNotClimbed_AndLeavesTheHeadingAlone()
+    {
+        host.Build(r =>
+        {
+            Box(r, "03Grass", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), layer: 9);
+            var ladder = r.Create("05Ladder");
+            ladder.Layer = 8;
+            ladder.Transform.Position = new Vector3(0, 0, 0.45f);
+            var rungs = ladder.Add<BoxCollider>();
+            rungs.Center = new Vector3(0, 1.5f, -0.49f);
+            rungs.Size = new Vector3(0.6f, 3f, 0.08f);
+            player = PlayerFixture.Create(r, new Vector3(0, 0.02f, 1.5f));
+        });
+        host.Input.SetAxis("Mouse X", 9);
+        host.Step(20);
+        host.Input.SetAxis("Mouse X", 0);
+        host.Step(10);
+        Assert.Equal(180f, player.Transform.EulerAngles.Y, 2);
+        host.Input.SetAxis("Vertical", 1);
+        for (var i = 0; i < 90; i++)
+        {
+            host.Step();
+            Assert.False(player.OnLadder, $"climbing from behind at {player.Transform.Position}");
+        }
+        Assert.Equal(180f, player.Transform.EulerAngles.Y, 2);
+        Assert.Equal(0f, player.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void CarryingAnItem_NeverStartsAClimb()
     {
         World(new Vector3(0, 0.02f, 2.3f));

@@ -108,8 +108,7 @@ public sealed class HouseFaultTests : IDisposable
     [Fact]
     public void FocusLostMidClimb_TheClimbGoesOnAfterResuming()
     {
-        // The sewer's ladder, climbed facing north. Its rungs start above the reach of the bottom exit, so the climb is
-        // caught by falling past it: drop the player in the shaft, facing the rungs.
+        // The sewer's ladder, climbed facing north: drop the player in the shaft, facing the rungs, and the fall is caught.
         var shaft = new Vector3(Plan.Manhole.X, Plan.SewerFloor + 3f, Plan.Manhole.Z + Game.Scenes.House.Street.ManholeHalf - 0.6f);
         player.Transform.Position = shaft;
         Assert.True(host.StepUntil(() => player.OnLadder, 120), "the climb never started");

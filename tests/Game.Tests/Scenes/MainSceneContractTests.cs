@@ -127,17 +127,18 @@ public sealed class MainSceneContractTests : IDisposable
     }
 
     [Fact]
-    public void Ladders_HoldAClimberOnlyAboveTheReachOfTheBottomExit()
+    public void Ladders_HoldAClimberDownToTheGroundAtTheirFoot()
     {
-        // A climber going down lets go when the ground is within half a metre of the feet; rungs that reach lower
-        // catch the climber again on the drop and the ladder cannot be left at its foot.
+        // The climb starts from a ray at the soles: rungs that begin above the ground where a climber stands at the
+        // foot can be climbed down but never up again from there.
         foreach (var ladder in r.Objects.Where(o => o.Layer == HouseKit.LadderLayer))
         {
             var bounds = WorldBounds(ladder.Get<BoxCollider>()!);
-            var below = new System.Numerics.Vector3((bounds.Min.X + bounds.Max.X) / 2, bounds.Min.Y, bounds.Max.Z + 0.3f);
-            Assert.True(r.Physics.Raycast(below, -System.Numerics.Vector3.UnitY, 10f, PhysicsWorld.DefaultMask & ~(1 << HouseKit.LadderLayer), out var ground),
+            var held = ladder.Transform.Position - ladder.Transform.Forward * 0.6f;
+            var above = new System.Numerics.Vector3(held.X, bounds.Min.Y + 1f, held.Z);
+            Assert.True(r.Physics.Raycast(above, -System.Numerics.Vector3.UnitY, 10f, PhysicsWorld.DefaultMask & ~(1 << HouseKit.LadderLayer), out var ground),
                 $"'{ladder.Path}' stands over nothing");
-            Assert.True(bounds.Min.Y - ground.Point.Y > 0.5f, $"'{ladder.Path}' holds a climber {bounds.Min.Y - ground.Point.Y:0.00} m above the ground");
+            Assert.True(bounds.Min.Y <= ground.Point.Y, $"'{ladder.Path}' holds a climber only from {bounds.Min.Y - ground.Point.Y:0.00} m above the ground");
         }
     }
 
