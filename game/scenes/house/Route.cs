@@ -45,7 +45,7 @@ public static class Route
         DoorPrefab.Build(g, new Vector3(HallWest, Upper, 0f), 90, sounds: doorSounds, lockedWith: bedroomKey.Object, name: "BedroomDoor");
 
         // Upstairs: the child's room and the bathroom are open; the study is locked.
-        DoorPrefab.Build(g, new Vector3(HallWest, Upper, 7f), 90, sounds: doorSounds, name: "ChildRoomDoor");
+        DoorPrefab.Build(g, new Vector3(HallWest, Upper, ChildRoom.ChildRoomDoorZ), 90, sounds: doorSounds, name: "ChildRoomDoor");
         DoorPrefab.Build(g, new Vector3(HallEast, Upper, 0f), 90, sounds: doorSounds, name: "BathroomDoor");
         var cabinet = DrawerPrefab.Build(g, new Vector3(5.5f, Upper, -3.6f), 0, sounds: drawerSounds, name: "BathroomCabinet",
             width: 1.0f, height: 0.9f, depth: 0.5f);
@@ -124,7 +124,7 @@ public static class Route
         LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, -0.8f), 90, LightSwitch.Type.Toggle, bedroomLamp, true,
             kit.Sound("light_switch"), "BedroomSwitch");
         var childLamp = r.Find("Level/ChildRoom/ChildLamp")!;
-        LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, 6.2f), 90, LightSwitch.Type.Push, childLamp, true,
+        LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, ChildRoom.ChildRoomDoorZ - 0.75f), 90, LightSwitch.Type.Push, childLamp, true,
             kit.Sound("push_button"), "ChildRoomSwitch");
 
         return new Parts(slidingKey.Object, front.Transform, dining.Transform, kitchen.Transform, BlindsPrefab.BlindsOf(blind),

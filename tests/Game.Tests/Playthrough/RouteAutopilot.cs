@@ -143,7 +143,12 @@ public sealed class RouteAutopilot
     private void Study()
     {
         // Unlocked with the bathroom's key; the cellar key lies between the last pages of the notebook on the desk.
-        a.Walk((5.0f, 0f), (3.1f, 0f), (3.1f, 7f));
+        // A look into the child's room, off the landing at the top of the stairs, on the way.
+        a.Walk((5.0f, 0f), (3.1f, 0f), (3.1f, 7f), (3.1f, 10.2f), (2.1f, 10.2f));
+        OpenDoor("ChildRoomDoor");
+        a.LookAt(new Vector3(-4f, Upper + 1.0f, 8.5f));
+        a.Shot("child_room");
+        a.Walk((3.1f, 10.0f), (3.1f, 7f));
         OpenDoor("StudyDoor");
         a.Tap(Key.Q);
         a.Walk((5.0f, 7f), (5.5f, 9.45f));
@@ -222,6 +227,13 @@ public sealed class RouteAutopilot
         // Opened from the stairs, the door swings out across the hall: round its edge, and shut it behind.
         a.Walk((3.4f, 2.3f), (2.8f, 2.4f), (2.8f, 3.25f), (3.4f, 3.4f));
         CloseDoor("CellarDoor");
+        // Looks into the living room and the dining room from the hall.
+        a.Walk((3.0f, 0.3f));
+        a.LookAt(new Vector3(-3.5f, Ground + 1.0f, 0.5f));
+        a.Shot("living_room");
+        a.Walk((2.6f, 10.2f));
+        a.LookAt(new Vector3(-3.5f, Ground + 1.0f, 9.0f));
+        a.Shot("dining_room");
     }
 
     private void Kitchen()

@@ -226,4 +226,24 @@ public sealed class MainSceneContractTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void EveryDoorway_HasFloorOnBothSides_AtItsOwnLevel()
+    {
+        // A door that opens onto a stairwell or a drop leads nowhere a player can stand.
+        var doors = r.Objects.Where(o => o.Transform.Find(Game.Scenes.Prefabs.DoorPrefab.HingeName + "/" + Game.Scenes.Prefabs.DoorPrefab.LeafName)
+            ?.Object.Get<Game.Fixtures.Interact>() is not null).ToList();
+        Assert.True(doors.Count >= 10);
+        foreach (var door in doors)
+        {
+            var p = door.Transform.Position;
+            foreach (var side in new[] { 1f, -1f })
+            {
+                var from = p + door.Transform.Forward * (0.6f * side) + new System.Numerics.Vector3(0, 0.5f, 0);
+                Assert.True(r.Physics.Raycast(from, -System.Numerics.Vector3.UnitY, 1.5f, ~(1 << 2), out var floor),
+                    $"no floor beside '{door.Path}'");
+                Assert.True(MathF.Abs(floor.Point.Y - p.Y) < 0.3f, $"beside '{door.Path}' the floor is at {floor.Point.Y:0.00}, the door at {p.Y:0.00}");
+            }
+        }
+    }
 }
