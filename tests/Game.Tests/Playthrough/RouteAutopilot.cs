@@ -194,7 +194,7 @@ public sealed class RouteAutopilot
         a.Walk((0.2f, landing));
         a.PressOn(R.Find("Level/ElevatorShaft/Elevator/Model/Panel/0")!);
         // Turned to the door, with the floor indicator over it.
-        a.LookAt(Autopilot.Centre(R.Find("Level/ElevatorShaft/Elevator/Model/Indicator")!) + new Vector3(0, -0.5f, 0));
+        a.LookAt(Autopilot.Centre(R.Find("Level/ElevatorShaft/Elevator/Model/Indicator")!) + new Vector3(0, -0.2f, 0));
         a.WaitUntil(() => !lift.ready, 400, "the car to leave");
         a.WaitUntil(() => lift.Transform.Find("Model")!.Position.Y < Ground - 0.3f, 900, "the car to pass the ground floor");
         a.Shot("elevator_between_floors");
