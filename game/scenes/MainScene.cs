@@ -27,6 +27,11 @@ public static class MainScene
         settings.FogColor = new Color(0.03f, 0.04f, 0.06f);
         settings.FogStart = 6f;
         settings.FogEnd = 45f;
+        // One storey to a cell of merged level geometry, so a room's floor and walls take their lamps from their own
+        // storey and not from the lamps just under its slab. Cells begin a little under the middle of a floor slab:
+        // the slab goes with the rooms on it, the ceiling under it with the rooms below.
+        settings.StaticCellSize = new Vector3(8f, Plan.Upper - Plan.Ground, 8f);
+        settings.StaticCellOrigin = new Vector3(0, Plan.Ground - HouseKit.SlabThickness / 2 - 0.02f, 0);
 
         var kit = new HouseKit(r, new HouseMaterials(assets), assets)
         {

@@ -39,14 +39,17 @@ public sealed class HouseKit
     /// <summary>A group object to hang an area's pieces under.</summary>
     public Transform Group(string name, Transform? parent = null) => Runtime.Create(name, parent).Transform;
 
-    /// <summary>A solid box, drawn and collided with, centred at a world point.</summary>
+    /// <summary>
+    /// A solid box, drawn and collided with, centred at a world point; <paramref name="faces"/> leaves out the faces
+    /// that lie against something (they would only draw unseen, and draw lamps from the far side to the batch).
+    /// </summary>
     public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, Material material, bool collide = true,
-        bool uvPerMetre = true)
+        bool uvPerMetre = true, BoxFaces faces = BoxFaces.All)
     {
         var o = Runtime.Create(name, parent);
         o.Transform.Position = center;
         var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(size, uvPerMetre ? 1f : 0f);
+        renderer.Mesh = MeshFactory.Box(size, uvPerMetre ? 1f : 0f, "Box", faces);
         renderer.SharedMaterial = material;
         renderer.Static = true;
         if (collide) o.Add<BoxCollider>().Size = size;
@@ -61,12 +64,17 @@ public sealed class HouseKit
         return o;
     }
 
-    /// <summary>A floor slab whose top is at <paramref name="y"/>, a sound surface named by its footstep sound.</summary>
-    public SceneObject Floor(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material, Surface surface)
+    /// <summary>
+    /// A floor slab whose top is at <paramref name="y"/>, a sound surface named by its footstep sound. Its underside
+    /// is not drawn: it lies on the ceiling below, or on the ground; a slab whose edges lie in walls draws only the
+    /// <paramref name="faces"/> that show.
+    /// </summary>
+    public SceneObject Floor(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material, Surface surface,
+        BoxFaces faces = BoxFaces.All & ~BoxFaces.Bottom)
     {
         var o = Block(SurfaceName(surface, name), parent,
             new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2),
-            new Vector3(MathF.Abs(x1 - x0), SlabThickness, MathF.Abs(z1 - z0)), material);
+            new Vector3(MathF.Abs(x1 - x0), SlabThickness, MathF.Abs(z1 - z0)), material, faces: faces);
         o.Layer = SoundLayer;
         return o;
     }
@@ -74,9 +82,14 @@ public sealed class HouseKit
     /// <summary>The name of a sound surface or ladder: its two-digit sound number, then what it is.</summary>
     public static string SurfaceName(Surface surface, string what) => $"{(int)surface:00}{what}";
 
-    /// <summary>A ceiling slab whose underside is at <paramref name="y"/>.</summary>
-    public SceneObject Ceiling(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material) =>
-        Block(name, parent, new Vector3((x0 + x1) / 2, y + 0.05f, (z0 + z1) / 2), new Vector3(MathF.Abs(x1 - x0), 0.1f, MathF.Abs(z1 - z0)), material);
+    /// <summary>
+    /// A ceiling slab whose underside is at <paramref name="y"/>; its top, under the floor above, is not drawn, nor
+    /// the edges but those in <paramref name="edges"/>.
+    /// </summary>
+    public SceneObject Ceiling(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material,
+        BoxFaces edges = BoxFaces.Sides, bool collide = true) =>
+        Block(name, parent, new Vector3((x0 + x1) / 2, y + 0.05f, (z0 + z1) / 2), new Vector3(MathF.Abs(x1 - x0), 0.1f, MathF.Abs(z1 - z0)), material,
+            collide, faces: BoxFaces.Bottom | (edges & BoxFaces.Sides));
 
     /// <summary>A wall running along Z at <paramref name="x"/>, from z0 to z1, with openings measured from z0.</summary>
     public void WallAlongZ(string name, Transform parent, float x, float z0, float z1, float floorY, float height, Material material,
@@ -123,7 +136,11 @@ public sealed class HouseKit
         {
             if (b - a < 0.01f || top - bottom < 0.01f) return;
             var piece = place(a, b, bottom, top);
-            Block($"{name}{n++}", parent, piece.Center, piece.Size, material, collide);
+            // A piece standing on the floor or reaching the ceiling hides its end there.
+            var faces = BoxFaces.All;
+            if (bottom <= 0) faces &= ~BoxFaces.Bottom;
+            if (top >= height) faces &= ~BoxFaces.Top;
+            Block($"{name}{n++}", parent, piece.Center, piece.Size, material, collide, faces: faces);
         }
     }
 
