@@ -14,10 +14,10 @@ public static class Garden
         var g = kit.Group("Garden", root);
         const float y = Ground;
         const float yardSouth = -8f;
-        kit.Floor("GardenLawn", g, GardenWest, GardenEast, North + 0.08f, GardenNorth, y, m.Grass, Surface.Grass);
-        kit.Floor("FrontYard", g, GardenWest, West - 0.08f, yardSouth, North + 0.08f, y, m.Grass, Surface.Grass);
-        kit.Floor("SouthYard", g, West - 0.08f, GardenEast, yardSouth, South - 0.08f, y, m.Grass, Surface.Grass);
-        kit.Floor("EastYard", g, East + 0.08f, GardenEast, South - 0.08f, North + 0.08f, y, m.Grass, Surface.Grass);
+        kit.Floor("GardenLawn", g, GardenWest, GardenEast, North + 0.08f, GardenNorth, y, m.Grass, Surface.Grass, tile: 8);
+        kit.Floor("FrontYard", g, GardenWest, West - 0.08f, yardSouth, North + 0.08f, y, m.Grass, Surface.Grass, tile: 8);
+        kit.Floor("SouthYard", g, West - 0.08f, GardenEast, yardSouth, South - 0.08f, y, m.Grass, Surface.Grass, tile: 8);
+        kit.Floor("EastYard", g, East + 0.08f, GardenEast, South - 0.08f, North + 0.08f, y, m.Grass, Surface.Grass, tile: 8);
         kit.Floor("GardenPath", g, -4.6f, -3.4f, North + 0.08f, 23f, y + 0.02f, m.Concrete, Surface.Concrete);
 
         // The fence: closed all round but for the gate to the street in the west side.

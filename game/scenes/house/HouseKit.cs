@@ -79,6 +79,39 @@ public sealed class HouseKit
         return o;
     }
 
+    /// <summary>
+    /// An outdoor floor too long for the eight lights nearest to it: one slab to walk on, drawn in squares of
+    /// <paramref name="tile"/> metres, each lit by the lamps over it. The squares are laid from the corner where a
+    /// face's texture begins (−X, +Z), so the texture runs on across them as it did across the whole slab.
+    /// </summary>
+    public SceneObject Floor(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material, Surface surface,
+        int tile, BoxFaces faces = BoxFaces.All & ~BoxFaces.Bottom)
+    {
+        (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
+        (z0, z1) = (MathF.Min(z0, z1), MathF.Max(z0, z1));
+        var o = Runtime.Create(SurfaceName(surface, name), parent);
+        o.Transform.Position = new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2);
+        o.Add<BoxCollider>().Size = new Vector3(x1 - x0, SlabThickness, z1 - z0);
+        o.Layer = SoundLayer;
+        var n = 0;
+        for (var a = x0; a < x1 - 0.01f; a += tile)
+        {
+            for (var b1 = z1; b1 > z0 + 0.01f; b1 -= tile)
+            {
+                var (a1, b) = (MathF.Min(a + tile, x1), MathF.Max(b1 - tile, z0));
+                // A square shows the slab's edges only where they are the slab's.
+                var shown = faces & (BoxFaces.Top | BoxFaces.Bottom);
+                if (a <= x0) shown |= faces & BoxFaces.Left;
+                if (a1 >= x1) shown |= faces & BoxFaces.Right;
+                if (b <= z0) shown |= faces & BoxFaces.Front;
+                if (b1 >= z1) shown |= faces & BoxFaces.Back;
+                Block($"Part{n++}", o.Transform, new Vector3((a + a1) / 2, y - SlabThickness / 2, (b + b1) / 2),
+                    new Vector3(a1 - a, SlabThickness, b1 - b), material, collide: false, faces: shown);
+            }
+        }
+        return o;
+    }
+
     /// <summary>The name of a sound surface or ladder: its two-digit sound number, then what it is.</summary>
     public static string SurfaceName(Surface surface, string what) => $"{(int)surface:00}{what}";
 
