@@ -129,8 +129,8 @@ public static class MainScene
     private static void Moonlight(HouseKit kit, Transform parent)
     {
         var moon = new Color(0.35f, 0.42f, 0.6f);
-        kit.Light("MoonGarden", parent, new Vector3(-2f, 14f, 22f), moon, range: 26f, intensity: 0.5f);
-        kit.Light("MoonStreet", parent, new Vector3(-26f, 14f, 20f), moon, range: 30f, intensity: 0.5f);
+        kit.Light("MoonGarden", parent, new Vector3(-2f, 14f, 22f), moon, range: 26f, intensity: 0.65f);
+        kit.Light("MoonStreet", parent, new Vector3(-26f, 14f, 20f), moon, range: 30f, intensity: 0.65f);
         kit.Light("MoonFront", parent, new Vector3(-13f, 12f, 2f), moon, range: 20f, intensity: 0.45f);
     }
 
