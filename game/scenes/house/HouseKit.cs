@@ -56,6 +56,15 @@ public sealed class HouseKit
         return o;
     }
 
+    /// <summary>A box that is collided with but not drawn: the solid of something drawn in finer pieces.</summary>
+    public SceneObject Solid(string name, Transform parent, Vector3 center, Vector3 size)
+    {
+        var o = Runtime.Create(name, parent);
+        o.Transform.Position = center;
+        o.Add<BoxCollider>().Size = size;
+        return o;
+    }
+
     /// <summary>A box turned by <paramref name="yaw"/> degrees about the vertical.</summary>
     public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, Material material, float yaw, bool collide = true)
     {
@@ -89,9 +98,8 @@ public sealed class HouseKit
     {
         (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
         (z0, z1) = (MathF.Min(z0, z1), MathF.Max(z0, z1));
-        var o = Runtime.Create(SurfaceName(surface, name), parent);
-        o.Transform.Position = new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2);
-        o.Add<BoxCollider>().Size = new Vector3(x1 - x0, SlabThickness, z1 - z0);
+        var o = Solid(SurfaceName(surface, name), parent, new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2),
+            new Vector3(x1 - x0, SlabThickness, z1 - z0));
         o.Layer = SoundLayer;
         var n = 0;
         for (var a = x0; a < x1 - 0.01f; a += tile)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using static Ashlane.Game.Scenes.House.Plan;
 
@@ -85,9 +84,8 @@ public static class HouseShell
 
         // Ceilings under the slabs above, and the roof.
         // The top storey's ceiling is one solid slab, drawn room by room: each room's part takes its own lamps.
-        var ceiling = kit.Runtime.Create("UpperCeiling", g);
-        ceiling.Transform.Position = new Vector3((West + East) / 2, Upper + RoomHeight + 0.05f, (South + North) / 2);
-        ceiling.Add<BoxCollider>().Size = new Vector3(East - West, 0.1f, North - South);
+        kit.Solid("UpperCeiling", g, new Vector3((West + East) / 2, Upper + RoomHeight + 0.05f, (South + North) / 2),
+            new Vector3(East - West, 0.1f, North - South));
         foreach (var (part, x0, x1, z0, z1) in new[]
         {
             ("Bedroom", West, HallWest, South, RoomSplit), ("ChildRoom", West, HallWest, RoomSplit, North), ("Hall", HallWest, HallEast, South, North),
