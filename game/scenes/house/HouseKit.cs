@@ -204,8 +204,13 @@ public sealed class HouseKit
         }
     }
 
-    /// <summary>A light with nothing to see at its place: moonlight, the glow of a screen.</summary>
-    public Light Light(string name, Transform parent, Vector3 position, Color color, float range, float intensity)
+    /// <summary>
+    /// A light with nothing to see at its place: moonlight, the glow of a screen. Inside the house it reaches from
+    /// the floor to the ceiling of its storey (or the heights in <paramref name="reach"/>), so that it never lights
+    /// the rooms above and below through the slab.
+    /// </summary>
+    public Light Light(string name, Transform parent, Vector3 position, Color color, float range, float intensity,
+        (float Bottom, float Top)? reach = null)
     {
         var o = Runtime.Create(name, parent);
         o.Transform.Position = position;
@@ -213,17 +218,39 @@ public sealed class HouseKit
         light.Color = color;
         light.Range = range;
         light.Intensity = intensity;
+        if ((reach ?? StoreyAt(position)) is var (bottom, top))
+        {
+            light.MinHeight = bottom;
+            light.MaxHeight = top;
+        }
         return light;
     }
 
-    /// <summary>A lamp: a small glowing shade and a point light that lights the room.</summary>
-    public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f)
+    /// <summary>A lamp: a small glowing shade and a point light that lights the room (bounded as a <see cref="Light"/> is).</summary>
+    public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f,
+        (float Bottom, float Top)? reach = null)
     {
-        var light = Light(name, parent, position, color, range, intensity);
+        var light = Light(name, parent, position, color, range, intensity, reach);
         var bulb = Runtime.Create("Bulb", light.Transform);
         var r = bulb.Add<MeshRenderer>();
         r.Mesh = MeshFactory.Sphere(0.09f, 10);
         r.SharedMaterial = Materials.Glow(color);
         return light;
+    }
+
+    /// <summary>
+    /// From a little under the floor to a little over the ceiling of the storey a point inside the house is in (the
+    /// heights of the storey's slab top and its ceiling's underside); nothing outside the house.
+    /// </summary>
+    public static (float Bottom, float Top)? StoreyAt(Vector3 p)
+    {
+        if (p.X < Plan.West || p.X > Plan.East || p.Z < Plan.South || p.Z > Plan.North) return null;
+        const float margin = 0.05f;
+        // Under the upper floor hangs the ground floor's ceiling, under the ground floor the cellar's.
+        const float below = SlabThickness + 0.1f;
+        if (p.Y >= Plan.Upper) return (Plan.Upper - margin, Plan.Upper + Plan.RoomHeight + margin);
+        if (p.Y >= Plan.Ground) return (Plan.Ground - margin, Plan.Upper - below + margin);
+        if (p.Y >= Plan.Cellar) return (Plan.Cellar - margin, Plan.Ground - below + margin);
+        return null;
     }
 }
