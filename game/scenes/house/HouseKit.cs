@@ -144,6 +144,9 @@ public sealed class HouseKit
         Wall(name, parent, floorY, height, material, openings, x1 - x0,
             (a, b, bottom, top) => new(new Vector3(x0 + (a + b) / 2, floorY + (bottom + top) / 2, z), new Vector3(b - a, top - bottom, WallThickness)));
 
+    /// <summary>How far from a wall's middle line a decorative face on one of its sides lies.</summary>
+    public const float SkinOffset = WallThickness / 2 + 0.012f;
+
     /// <summary>A thin decorative face along Z (drawn, not collided with), with the same openings as its wall.</summary>
     public void SkinAlongZ(string name, Transform parent, float x, float z0, float z1, float floorY, float height, Material material,
         params Opening[] openings) =>

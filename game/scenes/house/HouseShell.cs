@@ -37,7 +37,7 @@ public static class HouseShell
         foreach (var (floorY, storey) in new[] { (Ground, "Ground"), (Upper, "Upper") })
         {
             var h = RoomHeight;
-            const float skin = HouseKit.WallThickness / 2 + 0.012f;
+            const float skin = HouseKit.SkinOffset;
             var doorsWest = floorY == Ground
                 ? new[] { Opening.Door(FrontDoor.Z - South, 1.0f), Opening.Window(-2.5f - South), Opening.Window(2.2f - South), Opening.Window(7f - South) }
                 : [Opening.Window(-1f - South), Opening.Window(7f - South)];

@@ -17,7 +17,10 @@ public static class Kitchen
         var m = kit.Materials;
         var g = kit.Group("Kitchen", root);
         const float y = Ground;
-        kit.WallAlongZ("KitchenHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.Tiles, Opening.Door(7f - RoomSplit));
+        var door = Opening.Door(7f - RoomSplit);
+        kit.WallAlongZ("KitchenHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.Tiles, door);
+        // The hall sees plaster on its side of the kitchen's tiles, as along the rest of its east wall.
+        kit.SkinAlongZ("KitchenHallSkin", g, HallEast - HouseKit.SkinOffset, RoomSplit, North, y, RoomHeight, m.Plaster, door);
         kit.WallAlongX("KitchenUtilityWall", g, RoomSplit, HallEast, East, y, RoomHeight, m.Tiles);
         // The way from the hall into the dining room is past the foot of the stairs' top end, where the hall is clear.
         kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(DiningArchZ - RoomSplit, 1.2f));
