@@ -19,6 +19,16 @@ public sealed class Light : Behaviour
     /// <summary>Full cone angle in degrees, for spot lights.</summary>
     public float SpotAngle = 60f;
 
+    /// <summary>
+    /// The lowest world height (metres) the light reaches. There are no shadows: a lamp given the floor and ceiling of
+    /// its storey (<see cref="MinHeight"/>, <see cref="MaxHeight"/>) never lights the rooms above or below it through
+    /// the slab between. Unbounded by default.
+    /// </summary>
+    public float MinHeight = float.NegativeInfinity;
+
+    /// <summary>The highest world height (metres) the light reaches (see <see cref="MinHeight"/>).</summary>
+    public float MaxHeight = float.PositiveInfinity;
+
     protected internal override void OnEnabled() => Runtime.Render.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Render.Remove(this);

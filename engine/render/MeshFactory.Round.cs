@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ashlane.Engine.Render;
 
-// Round shapes: sphere, cylinder and capsule, each about the Y axis.
+// Round shapes: sphere, cylinder, tube and capsule, each about the Y axis.
 public static partial class MeshFactory
 {
     /// <summary>A sphere of <paramref name="radius"/> metres with <paramref name="segments"/> slices round and half as many rings.</summary>
@@ -51,6 +51,62 @@ public static partial class MeshFactory
         Cap(b, radius, hy, segments, Vector3.UnitY);
         Cap(b, radius, -hy, segments, -Vector3.UnitY);
         return b.ToMesh(name);
+    }
+
+    /// <summary>
+    /// A hollow cylinder standing on the Y axis, <paramref name="height"/> metres tall, its wall between
+    /// <paramref name="innerRadius"/> and <paramref name="outerRadius"/>: the outer side faces out, the inner side in
+    /// towards the axis, and flat rings close the top and the bottom. A basin's wall, a pipe, a rim.
+    /// </summary>
+    public static Mesh Tube(float outerRadius = 0.5f, float innerRadius = 0.4f, float height = 1f, int segments = 24, string name = "Tube")
+    {
+        segments = Math.Max(3, segments);
+        innerRadius = Math.Clamp(innerRadius, 0f, outerRadius);
+        var b = new Builder();
+        var hy = height * 0.5f;
+        Side(b, outerRadius, hy, segments, outwards: true);
+        Side(b, innerRadius, hy, segments, outwards: false);
+        Annulus(b, outerRadius, innerRadius, hy, segments, Vector3.UnitY);
+        Annulus(b, outerRadius, innerRadius, -hy, segments, -Vector3.UnitY);
+        return b.ToMesh(name);
+    }
+
+    private static void Side(Builder b, float radius, float hy, int segments, bool outwards)
+    {
+        var first = b.Positions.Count;
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = i / (float)segments * MathF.Tau;
+            var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            var n = outwards ? d : -d;
+            b.Vertex(d * radius + new Vector3(0, hy, 0), n, new Vector2(i / (float)segments, 0));
+            b.Vertex(d * radius - new Vector3(0, hy, 0), n, new Vector2(i / (float)segments, 1));
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            int t0 = first + i * 2, b0 = t0 + 1, t1 = t0 + 2, b1 = t0 + 3;
+            b.TriangleFacing(t0, t1, b1);
+            b.TriangleFacing(t0, b1, b0);
+        }
+    }
+
+    private static void Annulus(Builder b, float outer, float inner, float y, int segments, Vector3 normal)
+    {
+        var first = b.Positions.Count;
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = i / (float)segments * MathF.Tau;
+            var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            b.Vertex(d * outer + new Vector3(0, y, 0), normal, new Vector2(0.5f + d.X * 0.5f, 0.5f - d.Z * 0.5f));
+            var ri = outer > 0 ? inner / outer * 0.5f : 0f;
+            b.Vertex(d * inner + new Vector3(0, y, 0), normal, new Vector2(0.5f + d.X * ri, 0.5f - d.Z * ri));
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            int o0 = first + i * 2, i0 = o0 + 1, o1 = o0 + 2, i1 = o0 + 3;
+            b.TriangleFacing(o0, o1, i1);
+            b.TriangleFacing(o0, i1, i0);
+        }
     }
 
     private static void Cap(Builder b, float radius, float y, int segments, Vector3 normal)

@@ -14,17 +14,20 @@ public static partial class MeshFactory
     /// A box of <paramref name="size"/> metres. With <paramref name="uvPerMetre"/> 0 every face maps the whole texture
     /// once; above 0 a face's texture coordinates run to its size × that value, so a texture tiles in metres.
     /// </summary>
-    public static Mesh Box(Vector3 size, float uvPerMetre = 0f, string name = "Box")
+    public static Mesh Box(Vector3 size, float uvPerMetre = 0f, string name = "Box") => Box(size, uvPerMetre, name, BoxFaces.All);
+
+    /// <summary>A box of <paramref name="size"/> metres with only the given <paramref name="faces"/>, mapped as the whole box's.</summary>
+    public static Mesh Box(Vector3 size, float uvPerMetre, string name, BoxFaces faces)
     {
         var b = new Builder();
         var h = size * 0.5f;
         // Each face: centre, outward normal, the face's up as seen from outside, width and height.
-        b.Quad(new Vector3(0, 0, -h.Z), -Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, uvPerMetre);
-        b.Quad(new Vector3(0, 0, h.Z), Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, uvPerMetre);
-        b.Quad(new Vector3(-h.X, 0, 0), -Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, uvPerMetre);
-        b.Quad(new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, uvPerMetre);
-        b.Quad(new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitZ, size.X, size.Z, uvPerMetre);
-        b.Quad(new Vector3(0, -h.Y, 0), -Vector3.UnitY, -Vector3.UnitZ, size.X, size.Z, uvPerMetre);
+        if (faces.HasFlag(BoxFaces.Front)) b.Quad(new Vector3(0, 0, -h.Z), -Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, uvPerMetre);
+        if (faces.HasFlag(BoxFaces.Back)) b.Quad(new Vector3(0, 0, h.Z), Vector3.UnitZ, Vector3.UnitY, size.X, size.Y, uvPerMetre);
+        if (faces.HasFlag(BoxFaces.Left)) b.Quad(new Vector3(-h.X, 0, 0), -Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, uvPerMetre);
+        if (faces.HasFlag(BoxFaces.Right)) b.Quad(new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitY, size.Z, size.Y, uvPerMetre);
+        if (faces.HasFlag(BoxFaces.Top)) b.Quad(new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitZ, size.X, size.Z, uvPerMetre);
+        if (faces.HasFlag(BoxFaces.Bottom)) b.Quad(new Vector3(0, -h.Y, 0), -Vector3.UnitY, -Vector3.UnitZ, size.X, size.Z, uvPerMetre);
         return b.ToMesh(name);
     }
 

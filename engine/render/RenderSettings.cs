@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ashlane.Engine.Render;
 
 /// <summary>The scene's light and air: ambient colour and distance fog.</summary>
@@ -14,4 +16,22 @@ public sealed class RenderSettings
 
     /// <summary>Extra brightness the player chose (1 leaves the image as it is).</summary>
     public float Brightness = 1f;
+
+    /// <summary>
+    /// Static renderers are merged per material within the cells of a grid of this size (metres) through
+    /// <see cref="StaticCellOrigin"/>, and each merged batch is lit by the eight nearest lights that face it. A batch
+    /// that spans two storeys shares those eight among both: a building whose storeys are of one height does best
+    /// with cells one storey high, their lower faces where a storey's slab begins.
+    /// </summary>
+    public Vector3 StaticCellSize = new(8f, 8f, 8f);
+
+    /// <summary>A corner of the static batches' grid (see <see cref="StaticCellSize"/>).</summary>
+    public Vector3 StaticCellOrigin = Vector3.Zero;
+
+    /// <summary>The cell of the static batches' grid that a point (a static renderer's centre) falls in.</summary>
+    public (int X, int Y, int Z) StaticCellOf(Vector3 point)
+    {
+        var c = (point - StaticCellOrigin) / Vector3.Max(StaticCellSize, new Vector3(0.5f));
+        return ((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+    }
 }

@@ -27,6 +27,11 @@ public static class MainScene
         settings.FogColor = new Color(0.03f, 0.04f, 0.06f);
         settings.FogStart = 6f;
         settings.FogEnd = 45f;
+        // One storey to a cell of merged level geometry, so a room's floor and walls take their lamps from their own
+        // storey and not from the lamps just under its slab. Cells begin a little under the middle of a floor slab:
+        // the slab goes with the rooms on it, the ceiling under it with the rooms below.
+        settings.StaticCellSize = new Vector3(8f, Plan.Upper - Plan.Ground, 8f);
+        settings.StaticCellOrigin = new Vector3(0, Plan.Ground - HouseKit.SlabThickness / 2 - 0.02f, 0);
 
         var kit = new HouseKit(r, new HouseMaterials(assets), assets)
         {
@@ -125,8 +130,8 @@ public static class MainScene
     private static void Moonlight(HouseKit kit, Transform parent)
     {
         var moon = new Color(0.35f, 0.42f, 0.6f);
-        kit.Light("MoonGarden", parent, new Vector3(-2f, 14f, 22f), moon, range: 26f, intensity: 0.5f);
-        kit.Light("MoonStreet", parent, new Vector3(-26f, 14f, 20f), moon, range: 30f, intensity: 0.5f);
+        kit.Light("MoonGarden", parent, new Vector3(-2f, 14f, 22f), moon, range: 26f, intensity: 0.65f);
+        kit.Light("MoonStreet", parent, new Vector3(-26f, 14f, 20f), moon, range: 30f, intensity: 0.65f);
         kit.Light("MoonFront", parent, new Vector3(-13f, 12f, 2f), moon, range: 20f, intensity: 0.45f);
     }
 

@@ -6,7 +6,8 @@ namespace Ashlane.Engine.Render.Raylib;
 
 /// <summary>
 /// The one forward shader every mesh is drawn with: texture × colour × vertex colour, lit by the scene's ambient
-/// colour and up to <see cref="MaxLights"/> point or spot lights with a smooth roll-off to their range, plus
+/// colour and up to <see cref="MaxLights"/> point or spot lights with a smooth roll-off to their range (and none
+/// outside the heights each reaches), plus
 /// emission, the player's brightness and distance fog. Unlit materials skip the lights. Per-fragment work is kept
 /// to one texture read and the light loop, since the game must hold 60 fps on a software rasteriser.
 /// </summary>
@@ -54,6 +55,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColor[8];
         uniform vec4 lightSpot[8];
+        uniform vec2 lightHeights[8];
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
@@ -73,7 +75,8 @@ internal sealed unsafe class LitShader : IDisposable
                     float dist = length(d);
                     vec3 l = d / max(dist, 0.0001);
                     float k = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                    float amount = k * k * max(dot(n, l), 0.0);
+                    float amount = k * k * max(dot(n, l), 0.0)
+                        * step(lightHeights[i].x, fragPosition.y) * step(fragPosition.y, lightHeights[i].y);
                     if (lightSpot[i].w > 0.0)
                         amount *= smoothstep(lightSpot[i].w, lightColor[i].w, dot(-l, lightSpot[i].xyz));
                     light += lightColor[i].rgb * amount;
@@ -93,6 +96,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] posRange = new Vector4[MaxLights];
     private readonly Vector4[] color = new Vector4[MaxLights];
     private readonly Vector4[] spot = new Vector4[MaxLights];
+    private readonly Vector2[] heights = new Vector2[MaxLights];
     private Vector4 lastTint = new(float.NaN);
     private Vector3 lastEmission = new(float.NaN);
     private Vector4 lastUv = new(float.NaN);
@@ -112,6 +116,7 @@ internal sealed unsafe class LitShader : IDisposable
         LightPosRange = Loc("lightPosRange");
         LightColor = Loc("lightColor");
         LightSpot = Loc("lightSpot");
+        LightHeights = Loc("lightHeights");
         ViewPos = Loc("viewPos");
         FogColor = Loc("fogColor");
         FogRange = Loc("fogRange");
@@ -132,6 +137,7 @@ internal sealed unsafe class LitShader : IDisposable
     public int LightPosRange { get; }
     public int LightColor { get; }
     public int LightSpot { get; }
+    public int LightHeights { get; }
     public int ViewPos { get; }
     public int FogColor { get; }
     public int FogRange { get; }
@@ -184,12 +190,14 @@ internal sealed unsafe class LitShader : IDisposable
             posRange[i] = lights[i].PositionRange;
             color[i] = lights[i].Color;
             spot[i] = lights[i].Spot;
+            heights[i] = lights[i].Heights;
         }
         RL.SetShaderValue(Shader, LightCount, count, ShaderUniformDataType.Int);
         if (count == 0) return;
         RL.SetShaderValueV(Shader, LightPosRange, posRange.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
         RL.SetShaderValueV(Shader, LightColor, color.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
         RL.SetShaderValueV(Shader, LightSpot, spot.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+        RL.SetShaderValueV(Shader, LightHeights, heights.AsSpan(0, count), ShaderUniformDataType.Vec2, count);
     }
 
     private void Set(int loc, Vector2 v) => RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);

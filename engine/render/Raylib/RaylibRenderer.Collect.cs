@@ -18,7 +18,7 @@ public sealed partial class RaylibRenderer
             if ((mask & (1 << batch.Layer)) == 0) continue;
             if (!frustum.Sees(batch.Bounds.Center, batch.Radius, out var depth)) continue;
             batch.Gpu.LastUsedFrame = frame;
-            opaque.Add(new DrawItem(batch.Gpu, Matrix4x4.Identity, batch.Material, TextureOf(batch.Material), batch.Bounds, depth, 0));
+            opaque.Add(new DrawItem(batch.Gpu, Matrix4x4.Identity, batch.Material, TextureOf(batch.Material), batch.Bounds, depth, 0, batch.Facing));
             Stats.Objects++;
         }
 

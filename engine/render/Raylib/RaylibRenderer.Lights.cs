@@ -24,16 +24,21 @@ public sealed partial class RaylibRenderer
 
     private void ResetLightState() => uploadedCount = -1;
 
-    /// <summary>The nearest lights (at most eight) whose range reaches the box, nearest first.</summary>
-    private void ChooseLights(in BoundingBox bounds)
+    /// <summary>
+    /// The nearest lights (at most eight) whose range and heights reach the box, nearest first; with <paramref name="facing"/>,
+    /// measured to the nearest faces each light is in front of, and none that is behind them all.
+    /// </summary>
+    private void ChooseLights(in BoundingBox bounds, FacingBounds? facing)
     {
         var count = 0;
         for (var i = 0; i < lightData.Count; i++)
         {
             var pr = lightData[i].PositionRange;
+            var heights = lightData[i].Heights;
+            if (bounds.Max.Y < heights.X || bounds.Min.Y > heights.Y) continue;
             var p = new Vector3(pr.X, pr.Y, pr.Z);
-            var d = Vector3.Distance(p, Vector3.Clamp(p, bounds.Min, bounds.Max));
-            if (d >= pr.W) continue;
+            var d = facing?.DistanceFrom(p) ?? Vector3.Distance(p, Vector3.Clamp(p, bounds.Min, bounds.Max));
+            if (!(d < pr.W)) continue;
             // Insert by distance into the short list.
             var at = count < chosen.Length ? count : chosen.Length;
             while (at > 0 && chosenDistance[at - 1] > d) at--;

@@ -3,12 +3,10 @@ using System.Runtime.CompilerServices;
 
 namespace Ashlane.Engine.Render.Raylib;
 
-// Static renderers merged per material, layer and 8-metre cell, so a house of hundreds of pieces costs a few dozen
-// draws. Cells keep each batch small enough that its nearest eight lights are the right ones.
+// Static renderers merged per material, layer and cell of the settings' grid, so a house of hundreds of pieces costs a
+// few dozen draws. Cells keep each batch small enough that its nearest eight lights are the right ones.
 public sealed partial class RaylibRenderer
 {
-    private const float CellSize = 8f;
-
     private readonly List<StaticBatch> staticBatches = new();
     private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
     private long staticSignature;
@@ -21,6 +19,9 @@ public sealed partial class RaylibRenderer
         public required GpuMesh Gpu;
         public required BoundingBox Bounds;
         public float Radius;
+
+        /// <summary>Which way its faces look, to choose its lights by (none for a double-sided material).</summary>
+        public FacingBounds? Facing;
     }
 
     private static bool Mergeable(MeshRenderer r) =>
@@ -32,7 +33,8 @@ public sealed partial class RaylibRenderer
     /// </summary>
     private void UpdateStatic(RenderWorld world)
     {
-        long signature = 17;
+        var settings = world.Settings;
+        long signature = 17 + HashCode.Combine(settings.StaticCellSize, settings.StaticCellOrigin);
         var count = 0;
         if (MergeStatic)
         {
@@ -56,8 +58,8 @@ public sealed partial class RaylibRenderer
         {
             if (!Mergeable(r)) continue;
             var model = r.Object.Transform.LocalToWorld;
-            var c = r.Mesh!.Bounds.Transformed(model).Center / CellSize;
-            var key = (r.SharedMaterial!, r.Object.Layer, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+            var (x, y, z) = settings.StaticCellOf(r.Mesh!.Bounds.Transformed(model).Center);
+            var key = (r.SharedMaterial!, r.Object.Layer, x, y, z);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
             list.Add((r.Mesh, model));
             batched.Add(r);
@@ -73,6 +75,7 @@ public sealed partial class RaylibRenderer
                 Gpu = GpuMesh.Upload(mesh),
                 Bounds = bounds,
                 Radius = bounds.Size.Length() * 0.5f,
+                Facing = m.DoubleSided ? null : new FacingBounds(mesh),
             });
         }
         Stats.StaticBatches = staticBatches.Count;

@@ -174,7 +174,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
         if (m.Blend == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
         else if (m.Blend == BlendMode.Alpha || m.Overlay) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        if (m.Lit) ChooseLights(item.Bounds);
+        if (m.Lit) ChooseLights(item.Bounds, item.Facing);
         shader.SetFog(m.Blend == BlendMode.Additive);
 
         var c = m.DrawColor;

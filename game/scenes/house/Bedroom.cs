@@ -27,7 +27,9 @@ public static class Bedroom
         kit.Block("Wardrobe", g, new Vector3(-2.2f, y + 1.0f, -3.6f), new Vector3(1.0f, 2.0f, 0.6f), m.DarkWood);
         kit.Block("Dresser", g, new Vector3(-7.65f, y + 0.45f, 1.8f), new Vector3(0.5f, 0.9f, 1.2f), m.DarkWood);
         kit.Block("Rug", g, new Vector3(-4.5f, y + 0.005f, -0.5f), new Vector3(2.4f, 0.01f, 1.6f), m.Carpet, collide: false);
-        kit.Lamp("BedroomLamp", g, new Vector3(-3.5f, y + 2.6f, -0.3f), new Color(1f, 0.78f, 0.5f));
+        // The room is nine metres long: its one ceiling lamp reaches the far walls, so the player waking here sees the
+        // room and the door out of it.
+        kit.Lamp("BedroomLamp", g, new Vector3(-3.5f, y + 2.6f, -0.3f), new Color(1f, 0.78f, 0.5f), range: 9.5f, intensity: 1.6f);
         // The bedside lamp stands at the back corner of the nightstand, behind the keepsake box, on a stem and a foot.
         kit.Block("BedsideLampFoot", g, new Vector3(-5.6f, y + 0.61f, -3.64f), new Vector3(0.12f, 0.02f, 0.12f), m.Metal, collide: false);
         kit.Block("BedsideLampStem", g, new Vector3(-5.6f, y + 0.78f, -3.64f), new Vector3(0.02f, 0.34f, 0.02f), m.Metal, collide: false);

@@ -19,7 +19,18 @@ public static class ChildRoom
         const float y = Upper;
         // The door opens onto the landing at the top of the stairs: south of it the stairwell runs along this wall.
         kit.WallAlongZ("ChildHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperBlue, Opening.Door(ChildRoomDoorZ - RoomSplit));
-        kit.Block("SmallBed", g, new Vector3(-7.1f, y + 0.25f, 9.6f), new Vector3(1.1f, 0.5f, 1.8f), m.WallpaperBlue);
+        // A child's bed, its head at the north wall: one solid, drawn as a wooden frame, mattress, blanket and pillow.
+        var bed = new Vector3(-7.1f, y, 9.6f);
+        kit.Solid("SmallBed", g, bed + new Vector3(0, 0.25f, 0), new Vector3(1.1f, 0.5f, 1.8f));
+        kit.Block("SmallBedFrame", g, bed + new Vector3(0, 0.14f, 0), new Vector3(1.1f, 0.28f, 1.8f), m.DarkWood, collide: false,
+            faces: BoxFaces.All & ~BoxFaces.Bottom);
+        kit.Block("SmallBedHead", g, bed + new Vector3(0, 0.45f, 0.88f), new Vector3(1.1f, 0.9f, 0.05f), m.DarkWood, collide: false);
+        kit.Block("SmallBedFoot", g, bed + new Vector3(0, 0.32f, -0.88f), new Vector3(1.1f, 0.64f, 0.05f), m.DarkWood, collide: false);
+        kit.Block("SmallBedMattress", g, bed + new Vector3(0, 0.36f, 0), new Vector3(1.02f, 0.16f, 1.7f), m.Plaster, collide: false,
+            faces: BoxFaces.All & ~BoxFaces.Bottom);
+        kit.Block("SmallBedBlanket", g, bed + new Vector3(0, 0.455f, -0.2f), new Vector3(1.06f, 0.05f, 1.25f), m.WallpaperBlue, collide: false,
+            faces: BoxFaces.All & ~BoxFaces.Bottom);
+        kit.Block("SmallBedPillow", g, bed + new Vector3(0, 0.49f, 0.62f), new Vector3(0.6f, 0.1f, 0.32f), m.Fabric, collide: false);
         kit.Block("ToyChest", g, new Vector3(-3.5f, y + 0.25f, 10.5f), new Vector3(1.0f, 0.5f, 0.6f), m.DarkWood);
         kit.Block("Shelf", g, new Vector3(0.7f, y + 1.2f, 8.2f), new Vector3(0.3f, 0.05f, 1.2f), m.DarkWood);
         kit.Block("RockingHorse", g, new Vector3(-5.5f, y + 0.35f, 5.5f), new Vector3(0.3f, 0.7f, 0.9f), m.DarkWood);

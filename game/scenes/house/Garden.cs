@@ -14,10 +14,10 @@ public static class Garden
         var g = kit.Group("Garden", root);
         const float y = Ground;
         const float yardSouth = -8f;
-        kit.Floor("GardenLawn", g, GardenWest, GardenEast, North + 0.08f, GardenNorth, y, m.Grass, Surface.Grass);
-        kit.Floor("FrontYard", g, GardenWest, West - 0.08f, yardSouth, North + 0.08f, y, m.Grass, Surface.Grass);
-        kit.Floor("SouthYard", g, West - 0.08f, GardenEast, yardSouth, South - 0.08f, y, m.Grass, Surface.Grass);
-        kit.Floor("EastYard", g, East + 0.08f, GardenEast, South - 0.08f, North + 0.08f, y, m.Grass, Surface.Grass);
+        kit.Floor("GardenLawn", g, GardenWest, GardenEast, North + 0.08f, GardenNorth, y, m.Grass, Surface.Grass, tile: 8);
+        kit.Floor("FrontYard", g, GardenWest, West - 0.08f, yardSouth, North + 0.08f, y, m.Grass, Surface.Grass, tile: 8);
+        kit.Floor("SouthYard", g, West - 0.08f, GardenEast, yardSouth, South - 0.08f, y, m.Grass, Surface.Grass, tile: 8);
+        kit.Floor("EastYard", g, East + 0.08f, GardenEast, South - 0.08f, North + 0.08f, y, m.Grass, Surface.Grass, tile: 8);
         kit.Floor("GardenPath", g, -4.6f, -3.4f, North + 0.08f, 23f, y + 0.02f, m.Concrete, Surface.Concrete);
 
         // The fence: closed all round but for the gate to the street in the west side.
@@ -55,8 +55,24 @@ public static class Garden
         water.Name = HouseKit.SurfaceName(Surface.Water, "PondWater");
         water.Layer = HouseKit.SoundLayer;
 
-        kit.Lamp("GardenLamp", g, new Vector3(-4f, y + 2.6f, North + 0.4f), new Color(1f, 0.72f, 0.45f), range: 8f, intensity: 0.8f);
+        // The way through the dark garden: the lamp over the back door, a lantern hung on the hutch by its key, and one
+        // on the gate post over the padlock, with the street lights beyond.
+        kit.Lamp("GardenLamp", g, new Vector3(-4f, y + 2.6f, North + 0.4f), new Color(1f, 0.72f, 0.45f), range: 10f, intensity: 1.1f);
+        Lantern(kit, g, "HutchLantern", hutch + new Vector3(-0.45f, 1.0f, 0.5f), hookTo: hutch.Y + 1.21f);
+        Lantern(kit, g, "GateLantern", new Vector3(GardenWest, y + 2.12f, gateTo + 0.08f), hookTo: null);
         return g;
+    }
+
+    /// <summary>A small storm lantern: a metal cap over a glowing bulb, hung on a hook or standing on a post.</summary>
+    private static void Lantern(HouseKit kit, Transform parent, string name, Vector3 at, float? hookTo)
+    {
+        var m = kit.Materials;
+        kit.Block(name + "Cap", parent, at + new Vector3(0, 0.11f, 0), new Vector3(0.16f, 0.04f, 0.16f), m.Metal, collide: false);
+        kit.Block(name + "Base", parent, at - new Vector3(0, 0.1f, 0), new Vector3(0.14f, 0.03f, 0.14f), m.Metal, collide: false);
+        if (hookTo is { } top)
+            kit.Block(name + "Hook", parent, new Vector3(at.X, (at.Y + 0.13f + top) / 2, at.Z), new Vector3(0.015f, top - at.Y - 0.13f, 0.015f), m.Metal,
+                collide: false);
+        kit.Lamp(name, parent, at, new Color(1f, 0.74f, 0.45f), range: 7f, intensity: 1f);
     }
 
     /// <summary>A wooden fence of posts and boards between two points on the ground.</summary>

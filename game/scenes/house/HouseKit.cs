@@ -39,17 +39,29 @@ public sealed class HouseKit
     /// <summary>A group object to hang an area's pieces under.</summary>
     public Transform Group(string name, Transform? parent = null) => Runtime.Create(name, parent).Transform;
 
-    /// <summary>A solid box, drawn and collided with, centred at a world point.</summary>
+    /// <summary>
+    /// A solid box, drawn and collided with, centred at a world point; <paramref name="faces"/> leaves out the faces
+    /// that lie against something (they would only draw unseen, and draw lamps from the far side to the batch).
+    /// </summary>
     public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, Material material, bool collide = true,
-        bool uvPerMetre = true)
+        bool uvPerMetre = true, BoxFaces faces = BoxFaces.All)
     {
         var o = Runtime.Create(name, parent);
         o.Transform.Position = center;
         var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(size, uvPerMetre ? 1f : 0f);
+        renderer.Mesh = MeshFactory.Box(size, uvPerMetre ? 1f : 0f, "Box", faces);
         renderer.SharedMaterial = material;
         renderer.Static = true;
         if (collide) o.Add<BoxCollider>().Size = size;
+        return o;
+    }
+
+    /// <summary>A box that is collided with but not drawn: the solid of something drawn in finer pieces.</summary>
+    public SceneObject Solid(string name, Transform parent, Vector3 center, Vector3 size)
+    {
+        var o = Runtime.Create(name, parent);
+        o.Transform.Position = center;
+        o.Add<BoxCollider>().Size = size;
         return o;
     }
 
@@ -61,22 +73,64 @@ public sealed class HouseKit
         return o;
     }
 
-    /// <summary>A floor slab whose top is at <paramref name="y"/>, a sound surface named by its footstep sound.</summary>
-    public SceneObject Floor(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material, Surface surface)
+    /// <summary>
+    /// A floor slab whose top is at <paramref name="y"/>, a sound surface named by its footstep sound. Its underside
+    /// is not drawn: it lies on the ceiling below, or on the ground; a slab whose edges lie in walls draws only the
+    /// <paramref name="faces"/> that show.
+    /// </summary>
+    public SceneObject Floor(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material, Surface surface,
+        BoxFaces faces = BoxFaces.All & ~BoxFaces.Bottom)
     {
         var o = Block(SurfaceName(surface, name), parent,
             new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2),
-            new Vector3(MathF.Abs(x1 - x0), SlabThickness, MathF.Abs(z1 - z0)), material);
+            new Vector3(MathF.Abs(x1 - x0), SlabThickness, MathF.Abs(z1 - z0)), material, faces: faces);
         o.Layer = SoundLayer;
+        return o;
+    }
+
+    /// <summary>
+    /// An outdoor floor too long for the eight lights nearest to it: one slab to walk on, drawn in squares of
+    /// <paramref name="tile"/> metres, each lit by the lamps over it. The squares are laid from the corner where a
+    /// face's texture begins (−X, +Z), so the texture runs on across them as it did across the whole slab.
+    /// </summary>
+    public SceneObject Floor(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material, Surface surface,
+        int tile, BoxFaces faces = BoxFaces.All & ~BoxFaces.Bottom)
+    {
+        (x0, x1) = (MathF.Min(x0, x1), MathF.Max(x0, x1));
+        (z0, z1) = (MathF.Min(z0, z1), MathF.Max(z0, z1));
+        var o = Solid(SurfaceName(surface, name), parent, new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2),
+            new Vector3(x1 - x0, SlabThickness, z1 - z0));
+        o.Layer = SoundLayer;
+        var n = 0;
+        for (var a = x0; a < x1 - 0.01f; a += tile)
+        {
+            for (var b1 = z1; b1 > z0 + 0.01f; b1 -= tile)
+            {
+                var (a1, b) = (MathF.Min(a + tile, x1), MathF.Max(b1 - tile, z0));
+                // A square shows the slab's edges only where they are the slab's.
+                var shown = faces & (BoxFaces.Top | BoxFaces.Bottom);
+                if (a <= x0) shown |= faces & BoxFaces.Left;
+                if (a1 >= x1) shown |= faces & BoxFaces.Right;
+                if (b <= z0) shown |= faces & BoxFaces.Front;
+                if (b1 >= z1) shown |= faces & BoxFaces.Back;
+                Block($"Part{n++}", o.Transform, new Vector3((a + a1) / 2, y - SlabThickness / 2, (b + b1) / 2),
+                    new Vector3(a1 - a, SlabThickness, b1 - b), material, collide: false, faces: shown);
+            }
+        }
         return o;
     }
 
     /// <summary>The name of a sound surface or ladder: its two-digit sound number, then what it is.</summary>
     public static string SurfaceName(Surface surface, string what) => $"{(int)surface:00}{what}";
 
-    /// <summary>A ceiling slab whose underside is at <paramref name="y"/>.</summary>
-    public SceneObject Ceiling(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material) =>
-        Block(name, parent, new Vector3((x0 + x1) / 2, y + 0.05f, (z0 + z1) / 2), new Vector3(MathF.Abs(x1 - x0), 0.1f, MathF.Abs(z1 - z0)), material);
+    /// <summary>
+    /// A ceiling slab whose underside is at <paramref name="y"/>; its top, under the floor above, is not drawn, nor
+    /// the edges but those in <paramref name="edges"/>.
+    /// </summary>
+    public SceneObject Ceiling(string name, Transform parent, float x0, float x1, float z0, float z1, float y, Material material,
+        BoxFaces edges = BoxFaces.Sides, bool collide = true) =>
+        Block(name, parent, new Vector3((x0 + x1) / 2, y + 0.05f, (z0 + z1) / 2), new Vector3(MathF.Abs(x1 - x0), 0.1f, MathF.Abs(z1 - z0)), material,
+            collide, faces: BoxFaces.Bottom | (edges & BoxFaces.Sides));
 
     /// <summary>A wall running along Z at <paramref name="x"/>, from z0 to z1, with openings measured from z0.</summary>
     public void WallAlongZ(string name, Transform parent, float x, float z0, float z1, float floorY, float height, Material material,
@@ -89,6 +143,9 @@ public sealed class HouseKit
         params Opening[] openings) =>
         Wall(name, parent, floorY, height, material, openings, x1 - x0,
             (a, b, bottom, top) => new(new Vector3(x0 + (a + b) / 2, floorY + (bottom + top) / 2, z), new Vector3(b - a, top - bottom, WallThickness)));
+
+    /// <summary>How far from a wall's middle line a decorative face on one of its sides lies.</summary>
+    public const float SkinOffset = WallThickness / 2 + 0.012f;
 
     /// <summary>A thin decorative face along Z (drawn, not collided with), with the same openings as its wall.</summary>
     public void SkinAlongZ(string name, Transform parent, float x, float z0, float z1, float floorY, float height, Material material,
@@ -123,7 +180,11 @@ public sealed class HouseKit
         {
             if (b - a < 0.01f || top - bottom < 0.01f) return;
             var piece = place(a, b, bottom, top);
-            Block($"{name}{n++}", parent, piece.Center, piece.Size, material, collide);
+            // A piece standing on the floor or reaching the ceiling hides its end there.
+            var faces = BoxFaces.All;
+            if (bottom <= 0) faces &= ~BoxFaces.Bottom;
+            if (top >= height) faces &= ~BoxFaces.Top;
+            Block($"{name}{n++}", parent, piece.Center, piece.Size, material, collide, faces: faces);
         }
     }
 
@@ -146,8 +207,13 @@ public sealed class HouseKit
         }
     }
 
-    /// <summary>A light with nothing to see at its place: moonlight, the glow of a screen.</summary>
-    public Light Light(string name, Transform parent, Vector3 position, Color color, float range, float intensity)
+    /// <summary>
+    /// A light with nothing to see at its place: moonlight, the glow of a screen. Inside the house it reaches from
+    /// the floor to the ceiling of its storey (or the heights in <paramref name="reach"/>), so that it never lights
+    /// the rooms above and below through the slab.
+    /// </summary>
+    public Light Light(string name, Transform parent, Vector3 position, Color color, float range, float intensity,
+        (float Bottom, float Top)? reach = null)
     {
         var o = Runtime.Create(name, parent);
         o.Transform.Position = position;
@@ -155,17 +221,39 @@ public sealed class HouseKit
         light.Color = color;
         light.Range = range;
         light.Intensity = intensity;
+        if ((reach ?? StoreyAt(position)) is var (bottom, top))
+        {
+            light.MinHeight = bottom;
+            light.MaxHeight = top;
+        }
         return light;
     }
 
-    /// <summary>A lamp: a small glowing shade and a point light that lights the room.</summary>
-    public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f)
+    /// <summary>A lamp: a small glowing shade and a point light that lights the room (bounded as a <see cref="Light"/> is).</summary>
+    public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f,
+        (float Bottom, float Top)? reach = null)
     {
-        var light = Light(name, parent, position, color, range, intensity);
+        var light = Light(name, parent, position, color, range, intensity, reach);
         var bulb = Runtime.Create("Bulb", light.Transform);
         var r = bulb.Add<MeshRenderer>();
         r.Mesh = MeshFactory.Sphere(0.09f, 10);
         r.SharedMaterial = Materials.Glow(color);
         return light;
+    }
+
+    /// <summary>
+    /// From a little under the floor to a little over the ceiling of the storey a point inside the house is in (the
+    /// heights of the storey's slab top and its ceiling's underside); nothing outside the house.
+    /// </summary>
+    public static (float Bottom, float Top)? StoreyAt(Vector3 p)
+    {
+        if (p.X < Plan.West || p.X > Plan.East || p.Z < Plan.South || p.Z > Plan.North) return null;
+        const float margin = 0.05f;
+        // Under the upper floor hangs the ground floor's ceiling, under the ground floor the cellar's.
+        const float below = SlabThickness + 0.1f;
+        if (p.Y >= Plan.Upper) return (Plan.Upper - margin, Plan.Upper + Plan.RoomHeight + margin);
+        if (p.Y >= Plan.Ground) return (Plan.Ground - margin, Plan.Upper - below + margin);
+        if (p.Y >= Plan.Cellar) return (Plan.Cellar - margin, Plan.Ground - below + margin);
+        return null;
     }
 }

@@ -49,6 +49,7 @@ public sealed class HouseMaterials
     public Material Concrete { get; } = new("concrete", new Color(0.42f, 0.42f, 0.41f));
     public Material Grass { get; } = new("grass", new Color(0.16f, 0.28f, 0.12f));
     public Material Asphalt { get; } = new("asphalt", new Color(0.13f, 0.13f, 0.14f));
+    public Material RoadPaint { get; } = new("road paint", new Color(0.6f, 0.57f, 0.45f));
     public Material Metal { get; } = new("metal", new Color(0.45f, 0.46f, 0.5f));
     public Material DarkWood { get; } = new("dark wood", new Color(0.25f, 0.15f, 0.09f));
     public Material Fabric { get; } = new("fabric", new Color(0.3f, 0.32f, 0.42f));

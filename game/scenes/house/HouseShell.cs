@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ashlane.Engine.Render;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -36,7 +37,7 @@ public static class HouseShell
         foreach (var (floorY, storey) in new[] { (Ground, "Ground"), (Upper, "Upper") })
         {
             var h = RoomHeight;
-            const float skin = HouseKit.WallThickness / 2 + 0.012f;
+            const float skin = HouseKit.SkinOffset;
             var doorsWest = floorY == Ground
                 ? new[] { Opening.Door(FrontDoor.Z - South, 1.0f), Opening.Window(-2.5f - South), Opening.Window(2.2f - South), Opening.Window(7f - South) }
                 : [Opening.Window(-1f - South), Opening.Window(7f - South)];
@@ -55,10 +56,12 @@ public static class HouseShell
         var cellarHoleX0 = CellarStairX - 0.75f;
         var cellarHoleX1 = CellarStairX + 0.75f;
         var cellarBottomZ = CellarStairTopZ - StairSteps * StairRun;
-        void Storey(string name, float x0, float x1, float z0, float z1, float y, Engine.Render.Material top, Surface surface)
+        // A storey's slab and the ceiling under it show only their tops and undersides, and the edges along a stair hole.
+        void Storey(string name, float x0, float x1, float z0, float z1, float y, Engine.Render.Material top, Surface surface,
+            BoxFaces edges = BoxFaces.None)
         {
-            kit.Floor(name, g, x0, x1, z0, z1, y, top, surface);
-            kit.Ceiling(name + "Ceiling", g, x0, x1, z0, z1, y - HouseKit.SlabThickness - 0.1f, y == Ground ? m.Concrete : m.Plaster);
+            kit.Floor(name, g, x0, x1, z0, z1, y, top, surface, BoxFaces.Top | edges);
+            kit.Ceiling(name + "Ceiling", g, x0, x1, z0, z1, y - HouseKit.SlabThickness - 0.1f, y == Ground ? m.Concrete : m.Plaster, edges);
         }
 
         // A slab with the elevator shaft's hole in it, as the pieces round the hole.
@@ -80,22 +83,30 @@ public static class HouseShell
         StoreyRoundShaft("GroundFloorWest", West, HallWest, South, North, Ground, m.WoodFloor, Surface.Wood);
         Storey("GroundFloorHall", HallWest, HallEast, South, North, Ground, m.WoodFloor, Surface.Wood);
         Storey("GroundFloorKitchen", HallEast, East, RoomSplit, North, Ground, m.Tiles, Surface.Tile);
-        Storey("GroundFloorUtilityA", HallEast, cellarHoleX0, South, RoomSplit, Ground, m.Tiles, Surface.Tile);
-        Storey("GroundFloorUtilityB", cellarHoleX1, East, South, RoomSplit, Ground, m.Tiles, Surface.Tile);
-        Storey("GroundFloorUtilityC", cellarHoleX0, cellarHoleX1, CellarStairTopZ, RoomSplit, Ground, m.Tiles, Surface.Tile);
-        Storey("GroundFloorUtilityD", cellarHoleX0, cellarHoleX1, South, cellarBottomZ - 0.2f, Ground, m.Tiles, Surface.Tile);
+        Storey("GroundFloorUtilityA", HallEast, cellarHoleX0, South, RoomSplit, Ground, m.Tiles, Surface.Tile, BoxFaces.Right);
+        Storey("GroundFloorUtilityB", cellarHoleX1, East, South, RoomSplit, Ground, m.Tiles, Surface.Tile, BoxFaces.Left);
+        Storey("GroundFloorUtilityC", cellarHoleX0, cellarHoleX1, CellarStairTopZ, RoomSplit, Ground, m.Tiles, Surface.Tile, BoxFaces.Front);
+        Storey("GroundFloorUtilityD", cellarHoleX0, cellarHoleX1, South, cellarBottomZ - 0.2f, Ground, m.Tiles, Surface.Tile, BoxFaces.Back);
 
         var stairTopZ = StairFootZ + StairSteps * StairRun;
         var holeX1 = StairX + StairWidth / 2 + 0.05f;
         StoreyRoundShaft("UpperFloorWest", West, HallWest, South, North, Upper, m.WoodFloor, Surface.Wood);
-        Storey("UpperFloorHallSouth", HallWest, HallEast, South, StairFootZ, Upper, m.Carpet, Surface.Carpet);
-        Storey("UpperFloorHallLanding", HallWest, HallEast, stairTopZ, North, Upper, m.Carpet, Surface.Carpet);
-        Storey("UpperFloorHallBeside", holeX1, HallEast, StairFootZ, stairTopZ, Upper, m.Carpet, Surface.Carpet);
+        Storey("UpperFloorHallSouth", HallWest, HallEast, South, StairFootZ, Upper, m.Carpet, Surface.Carpet, BoxFaces.Back);
+        Storey("UpperFloorHallLanding", HallWest, HallEast, stairTopZ, North, Upper, m.Carpet, Surface.Carpet, BoxFaces.Front);
+        Storey("UpperFloorHallBeside", holeX1, HallEast, StairFootZ, stairTopZ, Upper, m.Carpet, Surface.Carpet, BoxFaces.Left);
         Storey("UpperFloorBath", HallEast, East, South, RoomSplit, Upper, m.Tiles, Surface.Tile);
         Storey("UpperFloorStudy", HallEast, East, RoomSplit, North, Upper, m.WoodFloor, Surface.Wood);
 
         // Ceilings under the slabs above, and the roof.
-        kit.Ceiling("UpperCeiling", g, West, East, South, North, Upper + RoomHeight, m.Plaster);
+        // The top storey's ceiling is one solid slab, drawn room by room: each room's part takes its own lamps.
+        kit.Solid("UpperCeiling", g, new Vector3((West + East) / 2, Upper + RoomHeight + 0.05f, (South + North) / 2),
+            new Vector3(East - West, 0.1f, North - South));
+        foreach (var (part, x0, x1, z0, z1) in new[]
+        {
+            ("Bedroom", West, HallWest, South, RoomSplit), ("ChildRoom", West, HallWest, RoomSplit, North), ("Hall", HallWest, HallEast, South, North),
+            ("Bathroom", HallEast, East, South, RoomSplit), ("Study", HallEast, East, RoomSplit, North),
+        })
+            kit.Ceiling($"UpperCeiling{part}", g, x0, x1, z0, z1, Upper + RoomHeight, m.Plaster, BoxFaces.None, collide: false);
         kit.Block("Roof", g, new Vector3((West + East) / 2, Upper + RoomHeight + 0.35f, (South + North) / 2),
             new Vector3(East - West + 1.2f, 0.5f, North - South + 1.2f), m.Roof);
 

@@ -17,7 +17,10 @@ public static class Kitchen
         var m = kit.Materials;
         var g = kit.Group("Kitchen", root);
         const float y = Ground;
-        kit.WallAlongZ("KitchenHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.Tiles, Opening.Door(7f - RoomSplit));
+        var door = Opening.Door(7f - RoomSplit);
+        kit.WallAlongZ("KitchenHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.Tiles, door);
+        // The hall sees plaster on its side of the kitchen's tiles, as along the rest of its east wall.
+        kit.SkinAlongZ("KitchenHallSkin", g, HallEast - HouseKit.SkinOffset, RoomSplit, North, y, RoomHeight, m.Plaster, door);
         kit.WallAlongX("KitchenUtilityWall", g, RoomSplit, HallEast, East, y, RoomHeight, m.Tiles);
         // The way from the hall into the dining room is past the foot of the stairs' top end, where the hall is clear.
         kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(DiningArchZ - RoomSplit, 1.2f));
@@ -29,6 +32,12 @@ public static class Kitchen
         OvenKnobPrefab.Create(r, g, new Vector3(7.32f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
         WallClockPrefab.Create(r, g, new Vector3(6f, y + 2.1f, 10.9f), 180);
         kit.Block("KitchenTable", g, new Vector3(6f, y + 0.75f, 7.5f), new Vector3(1.0f, 0.05f, 1.2f), m.DarkWood);
+        // The table stands on legs under a rail, not in the air; the top alone is solid.
+        kit.Block("KitchenTableRail", g, new Vector3(6f, y + 0.68f, 7.5f), new Vector3(0.88f, 0.09f, 1.08f), m.DarkWood, collide: false,
+            faces: BoxFaces.Sides | BoxFaces.Bottom);
+        foreach (var dx in new[] { -0.43f, 0.43f })
+            foreach (var dz in new[] { -0.53f, 0.53f })
+                kit.Block("KitchenTableLeg", g, new Vector3(6f + dx, y + 0.3625f, 7.5f + dz), new Vector3(0.06f, 0.725f, 0.06f), m.DarkWood, collide: false);
         kit.Block("DiningTable", g, new Vector3(-3.5f, y + 0.75f, 7.3f), new Vector3(2.2f, 0.06f, 1.1f), m.DarkWood);
         kit.Block("DiningTableBase", g, new Vector3(-3.5f, y + 0.36f, 7.3f), new Vector3(0.3f, 0.72f, 0.3f), m.DarkWood);
         kit.Block("Sideboard", g, new Vector3(-7.7f, y + 0.45f, 7.3f), new Vector3(0.5f, 0.9f, 1.8f), m.DarkWood);

@@ -23,10 +23,10 @@ public static class LivingRoom
             ElevatorShaft.WallGap(RoomHeight));
         kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Door(-3.5f - West, 1.8f));
         // The sofa stands clear of the doorway to the dining room behind it.
-        kit.Block("Sofa", g, new Vector3(-3.5f, y + 0.4f, 2.0f), new Vector3(2.4f, 0.8f, 0.9f), m.Fabric);
+        Upholstered(kit, g, "Sofa", new Vector3(-3.5f, y, 2.0f), 2.4f, 0.9f, seats: 2);
         kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.6f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);
         kit.Block("TvStand", g, new Vector3(-3.5f, y + 0.3f, -3.6f), new Vector3(1.6f, 0.6f, 0.5f), m.DarkWood);
-        kit.Block("Armchair", g, new Vector3(-6.6f, y + 0.4f, 1.5f), new Vector3(0.9f, 0.8f, 0.9f), m.Fabric);
+        Upholstered(kit, g, "Armchair", new Vector3(-6.6f, y, 1.5f), 0.9f, 0.9f, seats: 1);
         var r = kit.Runtime;
         TVPrefab.Create(r, g, new Vector3(-3.5f, y + 0.6f, -3.6f), 0,
             [kit.Sound("tv_static"), kit.Sound("tv_test_tone"), kit.Sound("tv_voice"), kit.Sound("tv_music")], isOn: true, makeButton: kit.MakeButton);
@@ -54,5 +54,31 @@ public static class LivingRoom
         kit.Floor("Porch", g, West - 3f, West, -1.8f, 1.8f, y + 0.05f, m.DarkWood, Surface.Wood);
         kit.Block("PorchRoof", g, new Vector3(West - 1.5f, y + 2.8f, 0), new Vector3(3.2f, 0.12f, 4f), m.Roof);
         return g;
+    }
+
+    /// <summary>
+    /// A sofa or an armchair facing −Z, 0.8 m tall: one solid of its whole size, drawn as a base on short feet, seat
+    /// cushions, a back and two arms.
+    /// </summary>
+    private static void Upholstered(HouseKit kit, Transform parent, string name, Vector3 foot, float width, float depth, int seats)
+    {
+        var m = kit.Materials;
+        const float height = 0.8f, legs = 0.06f, baseTop = 0.3f, arm = 0.16f, back = 0.2f;
+        kit.Solid(name, parent, foot + new Vector3(0, height / 2, 0), new Vector3(width, height, depth));
+        kit.Block(name + "Base", parent, foot + new Vector3(0, (legs + baseTop) / 2, 0), new Vector3(width, baseTop - legs, depth), m.Fabric, collide: false);
+        kit.Block(name + "Back", parent, foot + new Vector3(0, (baseTop + height) / 2, depth / 2 - back / 2), new Vector3(width, height - baseTop, back),
+            m.Fabric, collide: false, faces: BoxFaces.All & ~BoxFaces.Bottom);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            kit.Block(name + "Arm", parent, foot + new Vector3(side * (width / 2 - arm / 2), baseTop + 0.15f, -back / 2),
+                new Vector3(arm, 0.3f, depth - back), m.Fabric, collide: false, faces: BoxFaces.All & ~BoxFaces.Bottom);
+            foreach (var end in new[] { -1f, 1f })
+                kit.Block(name + "Foot", parent, foot + new Vector3(side * (width / 2 - 0.06f), legs / 2, end * (depth / 2 - 0.06f)),
+                    new Vector3(0.05f, legs, 0.05f), m.DarkWood, collide: false);
+        }
+        var seatWidth = (width - 2 * arm) / seats;
+        for (var i = 0; i < seats; i++)
+            kit.Block(name + "Cushion", parent, foot + new Vector3(-width / 2 + arm + seatWidth * (i + 0.5f), baseTop + 0.06f, -back / 2 - 0.01f),
+                new Vector3(seatWidth - 0.02f, 0.12f, depth - back - 0.04f), m.Fabric, collide: false, faces: BoxFaces.All & ~BoxFaces.Bottom);
     }
 }

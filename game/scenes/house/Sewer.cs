@@ -72,9 +72,13 @@ public static class Sewer
         kit.WallAlongX("PitNorthWall", g, TunnelNorth, TunnelWest, TunnelEast, CellFloor, pitDepth, m.SewerStone);
         kit.WallAlongX("PitLedgeFace", g, CellLedgeZ, TunnelWest, TunnelEast, CellFloor, pitDepth - HouseKit.SlabThickness, m.SewerStone);
         kit.Block("CellCrate", g, Cell + new Vector3(1.2f, CrateSize / 2, 0.8f), new Vector3(CrateSize, CrateSize, CrateSize), m.DarkWood);
-        kit.Lamp("SewerLampShaft", g, new Vector3(h.X, SewerCeiling - 0.3f, h.Z + 3f), new Color(0.55f, 0.7f, 0.5f), range: 6f, intensity: 0.6f);
-        kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 38f), new Color(0.55f, 0.7f, 0.5f), range: 6f, intensity: 0.5f);
-        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 7f, intensity: 0.8f);
+        // Caged work lights along the vault: by the ladder's foot, before the cell's doorway so the door shows, and
+        // in the cell over its pit. None reaches the street above.
+        var below = (CellFloor - 0.05f, SewerCeiling + 0.05f);
+        kit.Lamp("SewerLampShaft", g, new Vector3(h.X, SewerCeiling - 0.3f, h.Z + 3f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 1f,
+            reach: (SewerFloor - ChannelDepth - 0.05f, Ground - 1f));
+        kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 40.5f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 0.9f, reach: below);
+        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 8f, intensity: 1f, reach: below);
         return g;
     }
 

@@ -17,7 +17,7 @@ public static class Study
         kit.WallAlongZ("StudyHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(7f - RoomSplit));
         kit.Block("Desk", g, new Vector3(6.2f, y + Plan.DeskTop - 0.03f, 10.3f), new Vector3(1.6f, 0.06f, 0.8f), m.DarkWood);
         kit.Block("DeskLegs", g, new Vector3(6.2f, y + (Plan.DeskTop - 0.06f) / 2, 10.3f), new Vector3(1.5f, Plan.DeskTop - 0.06f, 0.7f), m.DarkWood);
-        kit.Block("Bookcase", g, new Vector3(7.7f, y + 1.1f, 5.0f), new Vector3(0.4f, 2.2f, 1.6f), m.DarkWood);
+        Bookcase(kit, g, new Vector3(7.7f, y, 5.0f));
         kit.Block("Armchair", g, new Vector3(5.0f, y + 0.35f, 5.0f), new Vector3(0.8f, 0.7f, 0.8f), m.Carpet);
         var r = kit.Runtime;
         GlobePrefab.Create(r, g, new Vector3(4.8f, y + Plan.DeskTop, 10.2f), 0, kit.MakeButton);
@@ -26,5 +26,52 @@ public static class Study
         kit.Lamp("StudyLamp", g, new Vector3(6f, y + 2.6f, 7.2f), new Color(1f, 0.8f, 0.55f), range: 6.5f);
         kit.Lamp("DeskLamp", g, new Vector3(6.8f, y + Plan.DeskTop + 0.3f, 10.5f), new Color(1f, 0.85f, 0.6f), range: 2.5f, intensity: 0.9f);
         return g;
+    }
+
+    private static readonly Color[] Bindings =
+    [
+        new(0.36f, 0.09f, 0.08f), new(0.12f, 0.22f, 0.14f), new(0.12f, 0.14f, 0.26f), new(0.33f, 0.22f, 0.12f), new(0.5f, 0.4f, 0.22f),
+    ];
+
+    /// <summary>
+    /// A bookcase against the east wall, open to the room (−X): one solid of its size, drawn as its carcass, three
+    /// shelves and rows of books of every size and binding, with a gap here and there.
+    /// </summary>
+    private static void Bookcase(HouseKit kit, Transform parent, Vector3 foot)
+    {
+        var m = kit.Materials;
+        const float depth = 0.4f, width = 1.6f, height = 2.2f, board = 0.03f, plinth = 0.08f;
+        kit.Solid("Bookcase", parent, foot + new Vector3(0, height / 2, 0), new Vector3(depth, height, width));
+        var back = foot.X + depth / 2;
+        kit.Block("BookcaseBack", parent, new Vector3(back - 0.01f, foot.Y + height / 2, foot.Z), new Vector3(0.02f, height, width), m.DarkWood, collide: false);
+        foreach (var side in new[] { -1f, 1f })
+            kit.Block("BookcaseSide", parent, foot + new Vector3(0, height / 2, side * (width / 2 - board / 2)), new Vector3(depth, height, board), m.DarkWood,
+                collide: false, faces: BoxFaces.All & ~BoxFaces.Bottom);
+        kit.Block("BookcaseTop", parent, foot + new Vector3(0, height - board / 2, 0), new Vector3(depth, board, width), m.DarkWood, collide: false);
+        kit.Block("BookcasePlinth", parent, foot + new Vector3(0, plinth / 2, 0), new Vector3(depth, plinth, width - 2 * board), m.DarkWood, collide: false,
+            faces: BoxFaces.All & ~BoxFaces.Bottom);
+
+        var bindings = Bindings.Select((c, i) => new Material($"book binding {i}", c)).ToArray();
+        var random = new Random(1907); // the same shelves every run
+        var levels = new[] { plinth, 0.62f, 1.16f, 1.7f };
+        foreach (var level in levels.Skip(1))
+            kit.Block("BookcaseShelf", parent, foot + new Vector3(0, level - 0.0125f, 0), new Vector3(depth - 0.02f, 0.025f, width - 2 * board), m.DarkWood,
+                collide: false);
+        foreach (var level in levels)
+        {
+            var z = foot.Z - width / 2 + board + 0.01f;
+            var end = foot.Z + width / 2 - board - 0.01f;
+            while (true)
+            {
+                if (random.NextDouble() < 0.08) z += 0.06f + (float)random.NextDouble() * 0.12f; // a gap where a book was taken
+                var thick = 0.025f + (float)random.NextDouble() * 0.045f;
+                if (z + thick > end) break;
+                var tall = 0.2f + (float)random.NextDouble() * 0.16f;
+                var deep = 0.17f + (float)random.NextDouble() * 0.08f;
+                kit.Block("Book", parent, new Vector3(back - 0.02f - deep / 2, foot.Y + level + tall / 2, z + thick / 2), new Vector3(deep, tall, thick),
+                    bindings[random.Next(bindings.Length)], collide: false, faces: BoxFaces.All & ~BoxFaces.Bottom);
+                z += thick + 0.002f;
+            }
+        }
     }
 }

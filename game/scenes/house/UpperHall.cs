@@ -18,7 +18,8 @@ public static class UpperHall
         kit.Lamp("UpperHallLampSouth", g, new Vector3(2.5f, y + 2.6f, -1.5f), new Color(1f, 0.75f, 0.5f), range: 7f, intensity: 1.2f);
         kit.Lamp("UpperHallLampNorth", g, new Vector3(2.5f, y + 2.6f, 9.8f), new Color(1f, 0.75f, 0.5f), range: 7f, intensity: 1.2f);
         // Over the stairwell, so the way down shows from the landing and the treads from above.
-        kit.Lamp("StairLamp", g, new Vector3(Plan.StairX, y + 2.6f, 6.5f), new Color(1f, 0.78f, 0.55f), range: 7f, intensity: 1.1f);
+        kit.Lamp("StairLamp", g, new Vector3(Plan.StairX, y + 2.6f, 6.5f), new Color(1f, 0.78f, 0.55f), range: 7f, intensity: 1.1f,
+            reach: (Ground, y + RoomHeight + 0.05f));
         return g;
     }
 }

@@ -36,9 +36,10 @@ public static class StreetLightPrefab
         lamp.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var light = lamp.Add<Light>();
         light.Type = LightType.Spot;
-        light.SpotAngle = 110;
-        light.Range = 11;
-        light.Intensity = 1.4f;
+        // A wide pool that reaches the middle of the road, so the way across shows between two poles.
+        light.SpotAngle = 120;
+        light.Range = 13;
+        light.Intensity = 2f;
         light.Color = new Color(1f, 0.8f, 0.55f);
 
         root.Add<StreetLight>();

@@ -6,14 +6,16 @@ namespace Ashlane.Engine.Tests.Render;
 
 public class MeshFactoryTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "cube", "sphere", "cylinder", "capsule", "plane", "quad" };
+    public static TheoryData<string> Shapes => new() { "box", "open box", "cube", "sphere", "cylinder", "tube", "capsule", "plane", "quad" };
 
     private static Mesh Make(string shape) => shape switch
     {
         "box" => MeshFactory.Box(new Vector3(2, 1, 3)),
+        "open box" => MeshFactory.Box(new Vector3(2, 1, 3), 1f, "open box", BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.Left)),
         "cube" => MeshFactory.Cube(),
         "sphere" => MeshFactory.Sphere(0.5f, 16),
         "cylinder" => MeshFactory.Cylinder(0.4f, 2f, 12),
+        "tube" => MeshFactory.Tube(0.5f, 0.4f, 1f, 12),
         "capsule" => MeshFactory.Capsule(0.5f, 2f, 12),
         "plane" => MeshFactory.Plane(new Vector2(4, 2)),
         _ => MeshFactory.Quad(new Vector2(1, 2)),
@@ -70,6 +72,36 @@ public class MeshFactoryTests
         Assert.Equal(1f, front.Max(i => m.Uvs[i].Y), 4); // 2 m tall
         var side = Enumerable.Range(0, m.Positions.Length).Where(i => m.Normals[i] == Vector3.UnitX).ToArray();
         Assert.Equal(0.5f, side.Max(i => m.Uvs[i].X), 4); // 1 m deep
+    }
+
+    [Fact]
+    public void Box_LeavesOutTheFacesNotAskedFor_AndMapsTheRestAsTheWholeBoxDoes()
+    {
+        var size = new Vector3(4, 0.2f, 3);
+        var whole = MeshFactory.Box(size, 1f);
+        var top = MeshFactory.Box(size, 1f, "top", BoxFaces.Top);
+        Assert.Equal(2, top.TriangleCount);
+        Assert.All(top.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        var wholeTop = Enumerable.Range(0, whole.Positions.Length).Where(i => whole.Normals[i] == Vector3.UnitY)
+            .Select(i => (whole.Positions[i], whole.Uvs[i]));
+        Assert.Equal(wholeTop, top.Positions.Zip(top.Uvs));
+
+        var noUnderside = MeshFactory.Box(size, 1f, "slab", BoxFaces.All & ~BoxFaces.Bottom);
+        Assert.Equal(10, noUnderside.TriangleCount);
+        Assert.DoesNotContain(-Vector3.UnitY, noUnderside.Normals);
+        Assert.Equal(whole.Bounds, noUnderside.Bounds);
+    }
+
+    [Fact]
+    public void Tube_IsOpenThroughItsMiddle_ItsInnerSideFacingTheAxis()
+    {
+        var m = MeshFactory.Tube(0.5f, 0.4f, 1f, 16);
+        Assert.Equal(new Vector3(-0.5f, -0.5f, -0.5f), m.Bounds.Min);
+        // Nothing lies inside the inner radius: the axis is open from end to end.
+        Assert.All(m.Positions, p => Assert.True(new Vector2(p.X, p.Z).Length() > 0.399f, $"{p} lies in the hole"));
+        var inner = Enumerable.Range(0, m.Positions.Length).Where(i => m.Normals[i].Y == 0 && new Vector2(m.Positions[i].X, m.Positions[i].Z).Length() < 0.45f).ToArray();
+        Assert.NotEmpty(inner);
+        Assert.All(inner, i => Assert.True(Vector3.Dot(m.Normals[i], m.Positions[i] with { Y = 0 }) < 0, $"vertex {i} faces away from the axis"));
     }
 
     [Fact]

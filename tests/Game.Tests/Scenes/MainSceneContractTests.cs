@@ -99,6 +99,24 @@ public sealed class MainSceneContractTests : IDisposable
     }
 
     [Fact]
+    public void EveryFloorSlab_IsBatchedWithTheRoomsOnIt_AndEveryCeilingWithTheRoomsUnderIt()
+    {
+        // A merged batch takes its lights from the eight nearest: a slab batched with the storey under it would be
+        // lit by the lamps under it, which cannot reach its top, and stay dark.
+        var settings = r.Render.Settings;
+        var shell = r.Find("Level/Shell")!;
+        var slabs = shell.GetAllInChildren<MeshRenderer>().Where(m => m.Object.Name.Contains("Floor") || m.Object.Name.Contains("Ceiling")).ToList();
+        Assert.Contains(slabs, m => m.Object.Name.StartsWith("UpperCeiling"));
+        foreach (var slab in slabs)
+        {
+            var bounds = slab.Mesh!.Bounds.Transformed(slab.Transform.LocalToWorld);
+            var room = slab.Object.Name.Contains("Ceiling") ? bounds.Min.Y - 1.5f : bounds.Max.Y + 1.5f;
+            Assert.True(settings.StaticCellOf(bounds.Center).Y == settings.StaticCellOf(bounds.Center with { Y = room }).Y,
+                $"'{slab.Object.Path}' is batched with another storey than its room's");
+        }
+    }
+
+    [Fact]
     public void TheScript_SitsOnTheObjectNamedScene_WithEveryReferenceSet()
     {
         var logic = r.Find(Game.Enemy.GameLogic.SceneObjectName)!.Get<Game.Enemy.GameLogic>()!;
