@@ -40,9 +40,38 @@ public static class Kitchen
                 kit.Block("KitchenTableLeg", g, new Vector3(6f + dx, y + 0.3625f, 7.5f + dz), new Vector3(0.06f, 0.725f, 0.06f), m.DarkWood, collide: false);
         kit.Block("DiningTable", g, new Vector3(-3.5f, y + 0.75f, 7.3f), new Vector3(2.2f, 0.06f, 1.1f), m.DarkWood);
         kit.Block("DiningTableBase", g, new Vector3(-3.5f, y + 0.36f, 7.3f), new Vector3(0.3f, 0.72f, 0.3f), m.DarkWood);
+        kit.Block("DiningTableFoot", g, new Vector3(-3.5f, y + 0.03f, 7.3f), new Vector3(0.8f, 0.06f, 0.6f), m.DarkWood, collide: false,
+            faces: BoxFaces.All & ~BoxFaces.Bottom);
+        // Chairs along both sides of the table, pushed in, their backs to the room.
+        foreach (var x in new[] { -4.2f, -2.8f })
+        {
+            Chair(kit, g, new Vector3(x, y, 7.3f - 0.72f), 0);
+            Chair(kit, g, new Vector3(x, y, 7.3f + 0.72f), 180);
+        }
         kit.Block("Sideboard", g, new Vector3(-7.7f, y + 0.45f, 7.3f), new Vector3(0.5f, 0.9f, 1.8f), m.DarkWood);
         kit.Lamp("KitchenLamp", g, new Vector3(6f, y + 2.6f, 7.2f), new Color(0.95f, 0.92f, 0.85f), range: 6.5f);
         kit.Lamp("DiningLamp", g, new Vector3(-3.5f, y + 2.4f, 7.3f), new Color(1f, 0.75f, 0.5f), range: 7f);
         return g;
+    }
+
+    /// <summary>
+    /// A wooden chair standing on <paramref name="foot"/>, facing <paramref name="yaw"/> (0: +Z): solid as high as its
+    /// seat, drawn as the seat on four legs and a back of two posts and a rail.
+    /// </summary>
+    private static void Chair(HouseKit kit, Transform parent, Vector3 foot, float yaw)
+    {
+        var m = kit.Materials.DarkWood;
+        const float size = 0.44f, seat = 0.46f, leg = 0.04f, top = 0.95f;
+        var turn = MathUtil.Euler(0, yaw, 0);
+        Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
+        kit.Solid("Chair", parent, foot + new Vector3(0, seat / 2, 0), new Vector3(size, seat, size));
+        kit.Block("ChairSeat", parent, At(0, seat - 0.02f, 0), new Vector3(size, 0.04f, size), m, yaw, collide: false);
+        var h = size / 2 - leg / 2;
+        foreach (var x in new[] { -h, h })
+        {
+            kit.Block("ChairLeg", parent, At(x, (seat - 0.04f) / 2, h), new Vector3(leg, seat - 0.04f, leg), m, yaw, collide: false);
+            kit.Block("ChairLeg", parent, At(x, top / 2, -h), new Vector3(leg, top, leg), m, yaw, collide: false);
+        }
+        kit.Block("ChairRail", parent, At(0, top - 0.12f, -h), new Vector3(size - 2 * leg, 0.14f, 0.025f), m, yaw, collide: false);
     }
 }

@@ -78,7 +78,7 @@ public static class Sewer
         kit.Lamp("SewerLampShaft", g, new Vector3(h.X, SewerCeiling - 0.3f, h.Z + 3f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 1f,
             reach: (SewerFloor - ChannelDepth - 0.05f, Ground - 1f));
         kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 40.5f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 0.9f, reach: below);
-        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 8f, intensity: 1f, reach: below);
+        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 9.5f, intensity: 1.5f, reach: below);
         return g;
     }
 

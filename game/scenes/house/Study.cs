@@ -28,6 +28,13 @@ public static class Study
         return g;
     }
 
+    /// <summary>A book's box in its binding's colour, carried by its vertices.</summary>
+    private static Mesh Bound(Vector3 size, Color binding)
+    {
+        var box = MeshFactory.Box(size, 0f, "book", BoxFaces.All & ~BoxFaces.Bottom);
+        return new Mesh("book", box.Positions, box.Normals, box.Uvs, box.Indices, Enumerable.Repeat(binding, box.Positions.Length).ToArray());
+    }
+
     private static readonly Color[] Bindings =
     [
         new(0.36f, 0.09f, 0.08f), new(0.12f, 0.22f, 0.14f), new(0.12f, 0.14f, 0.26f), new(0.33f, 0.22f, 0.12f), new(0.5f, 0.4f, 0.22f),
@@ -51,7 +58,9 @@ public static class Study
         kit.Block("BookcasePlinth", parent, foot + new Vector3(0, plinth / 2, 0), new Vector3(depth, plinth, width - 2 * board), m.DarkWood, collide: false,
             faces: BoxFaces.All & ~BoxFaces.Bottom);
 
-        var bindings = Bindings.Select((c, i) => new Material($"book binding {i}", c)).ToArray();
+        // Every book shares one material and carries its binding's colour in its vertices: the shelves merge into a
+        // single draw.
+        var cloth = new Material("book binding", Color.White);
         var random = new Random(1907); // the same shelves every run
         var levels = new[] { plinth, 0.62f, 1.16f, 1.7f };
         foreach (var level in levels.Skip(1))
@@ -68,8 +77,12 @@ public static class Study
                 if (z + thick > end) break;
                 var tall = 0.2f + (float)random.NextDouble() * 0.16f;
                 var deep = 0.17f + (float)random.NextDouble() * 0.08f;
-                kit.Block("Book", parent, new Vector3(back - 0.02f - deep / 2, foot.Y + level + tall / 2, z + thick / 2), new Vector3(deep, tall, thick),
-                    bindings[random.Next(bindings.Length)], collide: false, faces: BoxFaces.All & ~BoxFaces.Bottom);
+                var book = kit.Runtime.Create("Book", parent);
+                book.Transform.Position = new Vector3(back - 0.02f - deep / 2, foot.Y + level + tall / 2, z + thick / 2);
+                var renderer = book.Add<MeshRenderer>();
+                renderer.Mesh = Bound(new Vector3(deep, tall, thick), Bindings[random.Next(Bindings.Length)]);
+                renderer.SharedMaterial = cloth;
+                renderer.Static = true;
                 z += thick + 0.002f;
             }
         }
