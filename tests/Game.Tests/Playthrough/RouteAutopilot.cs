@@ -210,9 +210,10 @@ public sealed class RouteAutopilot
         Unpadlock("CupboardPadlock", "CupboardHasp");
         OpenDoor("CupboardDoor");
         var crank = Route("Crank");
+        a.LookAt(Autopilot.Centre(crank));
+        a.Shot("cellar_cupboard");
         a.PressOn(crank);
         a.Wait(10);
-        a.Shot("cellar_cupboard");
         // Carried to the boiler, the crank shows the sliding key on the shelf beside it.
         a.Walk((-5.0f, -2.8f));
         var socket = Route("BoilerSocket");
@@ -220,6 +221,7 @@ public sealed class RouteAutopilot
         var slidingKey = Route("SlidingKey");
         a.WaitUntil(() => slidingKey.ActiveSelf, 60, "the sliding key to show");
         a.Walk((-5.4f, -1.9f));
+        a.LookAt(Autopilot.Centre(slidingKey) + new Vector3(-0.2f, 0, -0.5f));
         a.Shot("boiler");
         Pocket("SlidingKey");
         // Up the cellar stairs and through the cellar door into the hall.
