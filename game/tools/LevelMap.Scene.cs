@@ -58,7 +58,9 @@ public sealed partial class LevelMap
     /// <summary>The colour a surface shows: its material's colour, times the average of its texture.</summary>
     private Color TintOf(SceneObject o)
     {
-        if (o.Get<MeshRenderer>()?.SharedMaterial is not { } material) return new Color(0.5f, 0.5f, 0.5f);
+        // A solid drawn in finer pieces (a long floor in squares, a sofa over its block) takes its first piece's look.
+        var renderer = o.Get<MeshRenderer>() ?? o.GetAllInChildren<MeshRenderer>(includeInactive: true).FirstOrDefault();
+        if (renderer?.SharedMaterial is not { } material) return new Color(0.5f, 0.5f, 0.5f);
         if (tints.TryGetValue(material, out var known)) return known;
         var c = material.Color;
         if (material.MainTexture is { } texture)
