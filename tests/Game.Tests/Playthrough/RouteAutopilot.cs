@@ -236,7 +236,7 @@ public sealed class RouteAutopilot
         a.LookAt(new Vector3(-3.5f, Ground + 1.0f, 0.5f));
         a.Shot("living_room");
         a.Walk((2.6f, 10.2f));
-        a.LookAt(new Vector3(-3.5f, Ground + 1.0f, 9.0f));
+        a.LookAt(new Vector3(-3.5f, Ground + 1.0f, Ashlane.Game.Scenes.House.Kitchen.DiningArchZ - 0.4f));
         a.Shot("dining_room");
     }
 
