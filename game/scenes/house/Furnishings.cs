@@ -37,8 +37,8 @@ public static class Furnishings
         BookPrefab.Create(r, g, new Vector3(-7.6f, Upper + 0.91f, 1.6f), 90, "DiaryBook", DiaryTitle,
         [
             "October 3rd.\nThe storm has not stopped\nin three days. The power\ncomes and goes.\nSomething walks the\ngarden at night.",
-            "I keep the little key in\nthe box by my bed.\nThe big ones are where\nthey always were:\nthe bathroom cabinet,\nthe study desk.",
-            "It laughed at the window.\nI locked every door and\nhid the sliding key\nwhere the boiler sleeps.\nThe crank wakes it.",
+            "I keep the little key in\nthe box by my bed.\nThe others are where\nthey always were:\nthe bathroom cabinet,\nmy notes in the study.",
+            "It laughed at the window.\nI locked every door and\nhid the sliding key\nwhere the boiler sleeps.\nThe crank wakes it; I\nlocked it in the cellar\ncupboard.",
             "If you read this, do not\nopen the bathroom window.\nListen to the radio.\nThe signal knows the way.",
         ], kit.Sound("page_turn"), new Color(0.35f, 0.12f, 0.1f));
         BookPrefab.Create(r, g, new Vector3(5.4f, Upper + DeskTop + 0.001f, 10.25f), 0, NotesName, NoteTitle,

@@ -12,8 +12,9 @@ namespace Ashlane.Game.Scenes.House;
 
 /// <summary>
 /// The way out, as one chain: the key in the box on the nightstand opens the bedroom; the bathroom cabinet's drawer
-/// shows the study key; the study desk holds the cellar key; in the cellar the crank put on the boiler shows the
-/// sliding key, which opens the garden doors; the hutch holds the gate key; the gate lets out to the street, the
+/// shows the study key; the notebook on the study desk holds the cellar key between its pages, which opens the
+/// padlocked cupboard in the cellar (however the player came down: by the stairs or the elevator); its crank put on
+/// the boiler shows the sliding key, which opens the garden doors; the hutch holds the gate key; the gate lets out to the street, the
 /// manhole down to the sewer, and the bait in the cell springs the trap. Also the doors, windows, blinds and
 /// switches along the way, which the house's script watches.
 /// </summary>
