@@ -38,11 +38,12 @@ public static class Basement
         kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, depth / 2 + 0.03f),
             new Vector3(2 * halfWidth - side, 0.03f, depth - 0.08f), m.DarkWood);
         kit.Block("Crates", g, new Vector3(-4f, y + 0.4f, 3f), new Vector3(0.8f, 0.8f, 0.8f), m.DarkWood);
-        // Bare bulbs: one at the foot of the stairs, where the player comes down, one over the boiler's corner and one
-        // over the workbench's end.
+        // Bare bulbs: one at the foot of the stairs, one over the boiler's corner, one over the workbench's end, and a
+        // small one over the tool cupboard, so the crank shows on its shelf when the door opens.
         kit.Lamp("CellarLampStairs", g, new Vector3(Plan.CellarStairX, y + 2.55f, -3.6f), new Color(0.95f, 0.8f, 0.55f), range: 6f, intensity: 0.9f);
         kit.Lamp("CellarLampA", g, new Vector3(-4f, y + 2.6f, 0f), new Color(0.95f, 0.8f, 0.55f), range: 8.5f, intensity: 1.2f);
         kit.Lamp("CellarLampB", g, new Vector3(2f, y + 2.6f, 7f), new Color(0.95f, 0.8f, 0.55f), range: 8.5f, intensity: 1.1f);
+        kit.Lamp("CupboardLamp", g, CupboardDoorway + new Vector3(0, 2.2f, -0.45f), new Color(1f, 0.82f, 0.58f), range: 2.6f, intensity: 0.9f);
         return g;
     }
 }
