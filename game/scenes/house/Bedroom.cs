@@ -8,6 +8,9 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>The bedroom, upstairs in the south-west corner: where the player wakes.</summary>
 public static class Bedroom
 {
+    /// <summary>The foot of the dresser against the wall to the child's room, in the player's first view.</summary>
+    public static readonly Vector3 Dresser = new(-4.5f, Upper, RoomSplit - HouseKit.WallThickness / 2 - 0.25f);
+
     public static Transform Build(HouseKit kit, Transform root)
     {
         var m = kit.Materials;
@@ -25,7 +28,8 @@ public static class Bedroom
         kit.Block("Headboard", g, new Vector3(-6.9f, y + 0.75f, -3.6f), new Vector3(1.5f, 1.1f, 0.08f), m.DarkWood);
         kit.Block("Pillow", g, new Vector3(-6.9f, y + 0.66f, -3.25f), new Vector3(1.0f, 0.12f, 0.4f), m.Plaster);
         kit.Block("Wardrobe", g, new Vector3(-2.2f, y + 1.0f, -3.6f), new Vector3(1.0f, 2.0f, 0.6f), m.DarkWood);
-        kit.Block("Dresser", g, new Vector3(-7.65f, y + 0.45f, 1.8f), new Vector3(0.5f, 0.9f, 1.2f), m.DarkWood);
+        // The dresser stands where the player first looks on waking, the diary on it.
+        kit.Block("Dresser", g, Dresser + new Vector3(0, 0.45f, 0), new Vector3(1.2f, 0.9f, 0.5f), m.DarkWood);
         kit.Block("Rug", g, new Vector3(-4.5f, y + 0.005f, -0.5f), new Vector3(2.4f, 0.01f, 1.6f), m.Carpet, collide: false);
         // The room is nine metres long: its one ceiling lamp reaches the far walls, so the player waking here sees the
         // room and the door out of it.

@@ -33,8 +33,8 @@ public static class Furnishings
         // Cellar: the boiler's steam valve.
         ValvePrefab.Create(r, g, new Vector3(-6.1f, Cellar + 1.3f, -1.6f), 90, false, kit.Assets.Texture("water"), kit.Sound("steam_loop"), kit.MakeButton);
 
-        // The diary on the bedroom dresser, and the study's notebook on the desk.
-        BookPrefab.Create(r, g, new Vector3(-7.6f, Upper + 0.91f, 1.6f), 90, "DiaryBook", DiaryTitle,
+        // The diary on the bedroom dresser, in the first view on waking, and the study's notebook on the desk.
+        BookPrefab.Create(r, g, Bedroom.Dresser + new Vector3(-0.3f, 0.901f, -0.02f), 0, "DiaryBook", DiaryTitle,
         [
             "October 3rd.\nThe storm has not stopped\nin three days. The power\ncomes and goes.\nSomething walks the\ngarden at night.",
             "I keep the little key in\nthe box by my bed.\nThe others are where\nthey always were:\nthe bathroom cabinet,\nmy notes in the study.",
