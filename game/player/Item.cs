@@ -23,19 +23,20 @@ public sealed class Item : Behaviour
     public Transform? inside;
     public float viewDistance;
 
+    /// <summary>
+    /// The container of an item placed <c>inside</c> <paramref name="inside"/>: the item on that object, or else the
+    /// one on its third ancestor (a box's lid, a book's page), or none.
+    /// </summary>
+    public static Item? ContainerOf(Transform inside) => inside.Object.Get<Item>() ?? inside.Parent?.Parent?.Parent?.Object.Get<Item>();
+
     protected override void OnCreate()
     {
         if (inside is not null)
         {
             Transform.SetParent(inside);
-            var container = inside.Object.Get<Item>();
-            if (container is null)
-            {
-                if (inside.Parent?.Parent is null)
-                    throw new InvalidOperationException($"'{Object.Path}': its container '{inside.Object.Path}' has no item and no grandparent");
-                container = inside.Parent.Parent.Parent?.Object.Get<Item>();
-            }
-            if (container is not null) container.contains = this;
+            if (inside.Object.Get<Item>() is null && inside.Parent?.Parent is null)
+                throw new InvalidOperationException($"'{Object.Path}': its container '{inside.Object.Path}' has no item and no grandparent");
+            if (ContainerOf(inside) is { } container) container.contains = this;
         }
         if (type == Type.Carry) ToggleHints(false);
         myParent = Transform.Parent;

@@ -65,17 +65,9 @@ public sealed partial class LevelMap
             if (!done.Add(thing)) return;
             var item = thing.Get<Item>();
             var text = Words(thing.Name);
-            if (item?.inside is { IsAlive: true } box) text += $", in the {Lower(ContainerName(box))}";
+            if (item?.inside is { IsAlive: true } box) text += $", in the {Lower(Item.ContainerOf(box)?.Object.Name ?? box.Object.Name)}";
             else if (item?.type == Item.Type.Carry) text += ": carry it";
             Add(text, [thing]);
-        }
-
-        // The container is the item on what the key lies in, or on that object's third ancestor (a box's lid, a book's page).
-        static string ContainerName(Transform inside)
-        {
-            if (inside.Object.Get<Item>() is { } own) return own.Object.Name;
-            var third = inside.Parent?.Parent?.Parent;
-            return third?.Object.Get<Item>()?.Object.Name ?? inside.Object.Name;
         }
 
         void Add(string text, IReadOnlyList<SceneObject> objects) =>
