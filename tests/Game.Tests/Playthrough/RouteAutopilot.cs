@@ -50,33 +50,24 @@ public sealed class RouteAutopilot
     }
 
     /// <summary>Presses a door until it stands open (unlocking it first if it is locked).</summary>
-    private void OpenDoor(string name)
-    {
-        var door = Door(name);
-        var leaf = door.Object;
-        for (var i = 0; i < 4 && door.state != Interact.State.Open; i++)
-        {
-            // Aim at the middle of the leaf at chest height, wherever it stands now.
-            var at = leaf.Transform.TransformPoint(new Vector3(0, 0.2f, 0));
-            a.PressOn(leaf, at);
-            a.Wait(20);
-        }
-        if (door.state != Interact.State.Open) a.Fail($"'{name}' did not open");
-        a.WaitUntil(() => Vector3.Distance(door.MovingPart.EulerAngles, door.OpenedRotation) < 2f, 300, $"'{name}' to swing open");
-    }
+    private void OpenDoor(string name) => PressDoor(name, open: true);
 
     /// <summary>Presses an open door until it has swung shut.</summary>
-    private void CloseDoor(string name)
+    private void CloseDoor(string name) => PressDoor(name, open: false);
+
+    private void PressDoor(string name, bool open)
     {
         var door = Door(name);
         var leaf = door.Object;
-        for (var i = 0; i < 4 && door.state == Interact.State.Open; i++)
+        bool Done() => (door.state == Interact.State.Open) == open;
+        for (var i = 0; i < 4 && !Done(); i++)
         {
+            // Aim at the middle of the leaf at chest height, wherever it stands now.
             a.PressOn(leaf, leaf.Transform.TransformPoint(new Vector3(0, 0.2f, 0)));
             a.Wait(20);
         }
-        if (door.state == Interact.State.Open) a.Fail($"'{name}' did not close");
-        a.WaitUntil(() => Vector3.Distance(door.MovingPart.EulerAngles, door.ClosedRotation) < 2f, 300, $"'{name}' to swing shut");
+        if (!Done()) a.Fail($"'{name}' did not {(open ? "open" : "close")}");
+        a.WaitUntil(() => Vector3.Distance(door.MovingPart.EulerAngles, open ? door.OpenedRotation : door.ClosedRotation) < 2f, 300, $"'{name}' to swing {(open ? "open" : "shut")}");
     }
 
     /// <summary>Looks at a key (or anything to pick up), presses to hold it and again to pocket it, then closes the panel.</summary>
