@@ -72,7 +72,7 @@ public sealed partial class DesktopHost : IDisposable
             device = scripted;
             if (options.Shots is not null) shots = replay.Shots();
         }
-        else device = new RaylibInputDevice();
+        else device = window = new RaylibInputDevice();
         if (options.Record is { } recordPath)
             device = recorder = new InputRecorder(device, new StreamWriter(recordPath, append: false), seed, FrameTime);
 
@@ -87,6 +87,8 @@ public sealed partial class DesktopHost : IDisposable
             Settings = store,
         });
         HostSupport.PrintLog(Runtime.Log, Console.Error);
+        if (window?.ButtonEventsProblem is { } why)
+            Runtime.Log.Info($"mouse buttons are read at each frame only ({why}): a click shorter than a frame may be missed");
         HostSupport.AdoptSettingsLog(settingsLog, Runtime.Log);
         trace = HostSupport.OpenTrace(Runtime, options.Trace);
         Renderer = new RaylibRenderer(Runtime.Log) { KeepLastFrame = options.Bench };
@@ -99,6 +101,7 @@ public sealed partial class DesktopHost : IDisposable
         };
     }
 
+    private readonly RaylibInputDevice? window;
     private readonly UiRenderer uiRenderer = new();
     private Handle<UiLayer> ui;
 
@@ -212,6 +215,7 @@ public sealed partial class DesktopHost : IDisposable
         disposed = true;
         trace?.Dispose();
         recorder?.Dispose();
+        window?.Dispose();
         Renderer.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();

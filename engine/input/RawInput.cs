@@ -29,6 +29,21 @@ public sealed class RawInput
 
     public bool Key(Key key) => (int)key is >= 0 and < KeyCount && Keys[(int)key];
 
+    /// <summary>Holds, in addition, every key and button <paramref name="other"/> holds.</summary>
+    public void AddHeldFrom(RawInput other)
+    {
+        for (var i = 0; i < KeyCount; i++) Keys[i] |= other.Keys[i];
+        for (var i = 0; i < PointerButtons.Length; i++) PointerButtons[i] |= other.PointerButtons[i];
+        for (var i = 0; i < PadButtons.Length; i++) PadButtons[i] |= other.PadButtons[i];
+    }
+
+    public void ClearHeld()
+    {
+        Array.Clear(Keys);
+        Array.Clear(PointerButtons);
+        Array.Clear(PadButtons);
+    }
+
     public void CopyHeldFrom(RawInput other)
     {
         Array.Copy(other.Keys, Keys, KeyCount);

@@ -7,8 +7,12 @@ namespace Ashlane.Engine.Input;
 /// The window's keyboard, mouse and first gamepad, read through raylib once per frame. Our <see cref="Key"/> values are
 /// raylib's key codes. While the pointer is captured the cursor is hidden and motion is raw; the motion of the first
 /// frame after the window regains focus is dropped, since it can jump. Needs the window to be open.
+/// <para>No press is lost to a short frame: a key that went down since the last poll (raylib's queue of pressed keys)
+/// reads as held for this frame even if it is already up, and so does a mouse button whose press the X server reported
+/// (<see cref="X11ButtonEvents"/>) while the window had it. Where those events cannot be had, buttons are their
+/// state at the poll.</para>
 /// </summary>
-public sealed class RaylibInputDevice : IInputDevice
+public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
@@ -23,6 +27,11 @@ public sealed class RaylibInputDevice : IInputDevice
         (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
     ];
 
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly X11ButtonEvents? buttonEvents;
+    private readonly PressMerge[] merges = new PressMerge[Buttons.Length];
+    private readonly int[] presses = new int[Buttons.Length];
     private bool captured;
     private bool focused = true;
 
@@ -34,7 +43,12 @@ public sealed class RaylibInputDevice : IInputDevice
     {
         var mappings = Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG");
         if (!string.IsNullOrWhiteSpace(mappings)) Raylib.SetGamepadMappings(mappings);
+        buttonEvents = X11ButtonEvents.TryOpen(out var why);
+        ButtonEventsProblem = buttonEvents is null ? why : null;
     }
+
+    /// <summary>Why mouse button presses come from the polled state alone, or null when the X server's events are read.</summary>
+    public string? ButtonEventsProblem { get; }
 
     /// <summary>The gamepad read (0 is the first one connected).</summary>
     public int Gamepad { get; set; }
@@ -42,11 +56,17 @@ public sealed class RaylibInputDevice : IInputDevice
     public void Poll(RawInput frame, long frameNumber)
     {
         foreach (var k in Keys) frame.Keys[(int)k] = Raylib.IsKeyDown((KeyboardKey)k);
-        frame.PointerButtons[(int)PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.PointerButtons[(int)PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        frame.PointerButtons[(int)PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code is > 0 and < RawInput.KeyCount) frame.Keys[code] = true;
 
         var nowFocused = Raylib.IsWindowFocused();
+        Array.Clear(presses);
+        buttonEvents?.Drain(presses);
+        // Raw events are the whole server's: keep only those the window had.
+        var ours = nowFocused && (captured || Raylib.IsCursorOnScreen());
+        for (var i = 0; i < Buttons.Length; i++)
+            frame.PointerButtons[i] = merges[i].Held(Raylib.IsMouseButtonDown(Buttons[i]), ours ? presses[i] : 0, frameNumber);
+
         var delta = Raylib.GetMouseDelta();
         if (nowFocused && !focused) delta = Vector2.Zero;
         focused = nowFocused;
@@ -81,4 +101,6 @@ public sealed class RaylibInputDevice : IInputDevice
         if (value) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
+
+    public void Dispose() => buttonEvents?.Dispose();
 }

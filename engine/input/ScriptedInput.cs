@@ -4,11 +4,14 @@ namespace Ashlane.Engine.Input;
 
 /// <summary>
 /// Input driven by code or by a replay: tests hold keys, move the pointer and set axes, frame by frame.
-/// Held keys and buttons stay held until released; pointer motion lasts one frame.
+/// Held keys and buttons stay held until released; pointer motion lasts one frame. A key or button pressed and
+/// released before the frame reads input (a tap: both in one frame's actions) reads as held for that one frame, as the
+/// window's devices report a press shorter than a frame.
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
     private readonly RawInput held = new();
+    private readonly RawInput tapped = new();
     private readonly SortedDictionary<long, List<Action<ScriptedInput>>> scheduled = new();
     private Vector2 motion;
 
@@ -25,11 +28,11 @@ public sealed class ScriptedInput : IInputDevice
 
     public long LastScheduledFrame => scheduled.Count == 0 ? -1 : scheduled.Keys.Max();
 
-    public void KeyDown(Key key) => held.Keys[(int)key] = true;
+    public void KeyDown(Key key) => held.Keys[(int)key] = tapped.Keys[(int)key] = true;
     public void KeyUp(Key key) => held.Keys[(int)key] = false;
-    public void ButtonDown(PointerButton b) => held.PointerButtons[(int)b] = true;
+    public void ButtonDown(PointerButton b) => held.PointerButtons[(int)b] = tapped.PointerButtons[(int)b] = true;
     public void ButtonUp(PointerButton b) => held.PointerButtons[(int)b] = false;
-    public void PadDown(PadButton b) => held.PadButtons[(int)b] = true;
+    public void PadDown(PadButton b) => held.PadButtons[(int)b] = tapped.PadButtons[(int)b] = true;
     public void PadUp(PadButton b) => held.PadButtons[(int)b] = false;
 
     /// <summary>Pointer motion in pixels for the next frame (adds up if called twice).</summary>
@@ -49,6 +52,7 @@ public sealed class ScriptedInput : IInputDevice
 
     public void ReleaseAll()
     {
+        tapped.ClearHeld();
         Array.Clear(held.Keys);
         Array.Clear(held.PointerButtons);
         Array.Clear(held.PadButtons);
@@ -69,6 +73,8 @@ public sealed class ScriptedInput : IInputDevice
             }
         }
         frame.CopyHeldFrom(held);
+        frame.AddHeldFrom(tapped);
+        tapped.ClearHeld();
         frame.PointerPosition = held.PointerPosition;
         frame.PointerDelta = motion;
         frame.LeftStick = held.LeftStick;

@@ -133,6 +133,21 @@ public sealed class TitleSceneTests : IDisposable
     }
 
     [Fact]
+    public void AnInstantClickOnOK_PressAndReleaseInOneFrame_ClosesTheNotice_AndTheMenuShows()
+    {
+        var (host, _) = Launch();
+        var manage = ManageButtons.Instance!;
+        var ok = host.Runtime.Find("AcceptButton")!.Get<UiButton>()!.ScreenRect;
+        host.Input.PointerAt(ok.X + ok.Width / 2, ok.Y + ok.Height / 2);
+        host.Input.ButtonDown(PointerButton.Left);
+        host.Input.ButtonUp(PointerButton.Left);
+        host.Step(2); // the button acts on the release, which the frame after the tap reads
+        Assert.False(manage.privacyPanel!.ActiveSelf);
+        Assert.True(host.Runtime.Find("PlayControl")!.ActiveInHierarchy);
+        Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu-click"));
+    }
+
+    [Fact]
     public void ThePlayControl_LoadsTheHouseBehindTheLoadingBar()
     {
         var (host, _) = Launch(Returning());
