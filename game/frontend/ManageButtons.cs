@@ -13,7 +13,10 @@ public sealed class ManageButtons : Behaviour
     public const string FirstOpenKey = "FirstOpen";
     public const string SensitivityKey = "Sensitivity";
 
-    /// <summary>What the sensitivity slider shows until the player saves a value (the look step itself uses 1).</summary>
+    /// <summary>
+    /// Where the sensitivity slider starts when nothing is stored. It is stored as soon as the slider shows it, so the
+    /// look, which reads the store, turns at the value every control shows.
+    /// </summary>
     public const float DefaultSliderSensitivity = 3f;
 
     /// <summary>The most recently set-up menu; reads as absent once its title scene is gone.</summary>
@@ -48,7 +51,13 @@ public sealed class ManageButtons : Behaviour
             OpenPanel(1);
             Settings.SetInt(FirstOpenKey, 1);
         }
-        if (sensitivitySlider.Exists()) sensitivitySlider.Value = Settings.GetFloat(SensitivityKey, DefaultSliderSensitivity);
+        if (sensitivitySlider.Exists())
+        {
+            var stored = Settings.GetFloat(SensitivityKey, DefaultSliderSensitivity);
+            sensitivitySlider.Value = stored;
+            // Nothing stored yet, or a value outside the slider's range: what it shows becomes the value.
+            if (!Settings.HasKey(SensitivityKey) || sensitivitySlider.Value != stored) SaveSensitivity();
+        }
     }
 
     public void OpenPanel(int type)

@@ -28,8 +28,8 @@ public sealed class PlayerSettings : Behaviour
     public const string OnScreenControlsKey = "OnScreenControls";
     public const string CaptionsKey = "Captions";
 
-    /// <summary>The look step's own default; the title's slider starts at 3, but until a value is saved the look uses 1.</summary>
-    public const float DefaultSensitivity = 1f;
+    /// <summary>The look step's default where nothing is stored (the title stores its slider's start when it shows it).</summary>
+    public const float DefaultSensitivity = PlayerControl.DefaultSensitivity;
 
     /// <summary>The player camera's field of view in degrees, as the house is built.</summary>
     public const float DefaultFieldOfView = 60f;

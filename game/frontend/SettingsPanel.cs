@@ -58,6 +58,7 @@ public sealed class SettingsPanel : Behaviour
         {
             Set(option, slider.Value);
             if (label.Exists()) label.Text = LabelOf(option, caption, slider.Value);
+            if (option == Option.Sensitivity) ShowSensitivityOnMenu();
         });
     }
 
@@ -103,9 +104,14 @@ public sealed class SettingsPanel : Behaviour
         claimedFrame = Time.Frame;
         if (returnTo.Exists()) returnTo.SetActive(true);
         returnTo = null;
-        // The title's own slider shows the sensitivity too.
-        if (ManageButtons.Instance is { } menu && menu.sensitivitySlider.Exists())
-            menu.sensitivitySlider.Value = Settings.GetFloat(ManageButtons.SensitivityKey, ManageButtons.DefaultSliderSensitivity);
+        ShowSensitivityOnMenu();
+    }
+
+    // The title's own slider shows the sensitivity too, the one stored value.
+    private void ShowSensitivityOnMenu()
+    {
+        if (settings is not null && ManageButtons.Instance is { } menu && menu.sensitivitySlider.Exists())
+            menu.sensitivitySlider.Value = settings.Sensitivity;
     }
 
     /// <summary>The close control: clicks, then closes.</summary>

@@ -17,7 +17,7 @@ public sealed partial class PlayerControl
     /// <summary>Turns the body (yaw) and the camera (pitch) by this frame's look input times the stored sensitivity.</summary>
     public void UpdateLook(bool x, bool y)
     {
-        var s = Settings.GetFloat(SensitivityKey, 1f);
+        var s = Settings.GetFloat(SensitivityKey, DefaultSensitivity);
         if (x)
         {
             rotationX += s * lookPos.X;

@@ -67,6 +67,9 @@ public sealed partial class PlayerControl : Behaviour
     /// <summary>Read on every look update; written by the menu.</summary>
     public const string SensitivityKey = "Sensitivity";
 
+    /// <summary>The look's scale where no sensitivity is stored.</summary>
+    public const float DefaultSensitivity = 1f;
+
     // Read-only views of the run-time state, for the house's script, the camera effects and tests.
     public bool OnLadder => onLadder;
     public bool Grounded => grounded;

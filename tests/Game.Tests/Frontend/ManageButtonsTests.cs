@@ -53,17 +53,28 @@ public sealed class ManageButtonsTests : IDisposable
     }
 
     [Fact]
-    public void EmptyStore_SliderShows3_WhileThePlayersLookStepStillReads1_UntilSaved()
+    public void EmptyStore_SliderShows3_AndStoresIt_SoTheLookTurnsAtWhatTheSliderShows()
     {
         var (host, menu) = Launch();
         var slider = menu.Manage.sensitivitySlider!;
         Assert.Equal(3f, slider.Value);
-        // The player's look step reads the key with its own default of 1: setting the slider wrote nothing.
-        Assert.False(host.Runtime.Settings.HasKey("Sensitivity"));
-        Assert.Equal(1f, host.Runtime.Settings.GetFloat("Sensitivity", 1f));
+        // The look step reads the store every frame; with the value stored it turns at what the slider shows.
+        Assert.Equal(3f, host.Runtime.Settings.GetFloat("Sensitivity", 1f));
 
         slider.SetValueFromPlayer(4.5f); // the slider's action is SaveSensitivity
         Assert.Equal(4.5f, host.Runtime.Settings.GetFloat("Sensitivity", 1f));
+    }
+
+    [Theory]
+    [InlineData(10f, 6f)]
+    [InlineData(0.2f, 1f)]
+    public void StoredSensitivityOutsideTheSlidersRange_BecomesTheValueTheSliderShows(float stored, float shown)
+    {
+        var settings = SettingsStore.InMemory(new Log(() => 0));
+        settings.SetFloat("Sensitivity", stored);
+        var (host, menu) = Launch(settings);
+        Assert.Equal(shown, menu.Manage.sensitivitySlider!.Value);
+        Assert.Equal(shown, host.Runtime.Settings.GetFloat("Sensitivity", 1f));
     }
 
     [Fact]

@@ -6,7 +6,9 @@ using Ashlane.Engine.Platform;
 using Ashlane.Engine.Render;
 using Ashlane.Engine.Ui;
 using Ashlane.Game.Frontend;
+using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
+using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Services;
 using static Ashlane.Game.Tests.Frontend.FrontendFixture;
 
@@ -145,6 +147,28 @@ public sealed class TitleSceneTests : IDisposable
         Assert.False(manage.privacyPanel!.ActiveSelf);
         Assert.True(host.Runtime.Find("PlayControl")!.ActiveInHierarchy);
         Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu-click"));
+    }
+
+    [Fact]
+    public void FirstLaunch_TheMenuSliderAndTheSettingsPanel_ShowOneSensitivity_TheOneTheLookReads()
+    {
+        var (host, _) = Launch();
+        var r = host.Runtime;
+        var onMenu = ManageButtons.Instance!.sensitivitySlider!;
+        var panel = r.Find("Canvas/" + SettingsPanelPrefab.HolderName)!.Get<SettingsPanel>()!;
+        var onPanel = panel.panel!.Transform.Find("Sheet/LookColumn/SensitivitySlider")!.Object.Get<UiSlider>()!;
+        panel.Open();
+        host.Step();
+        float Look() => r.Settings.GetFloat(PlayerControl.SensitivityKey, PlayerControl.DefaultSensitivity);
+        Assert.Equal(ManageButtons.DefaultSliderSensitivity, onMenu.Value);
+        Assert.Equal((onMenu.Value, onMenu.Value), (onPanel.Value, Look()));
+
+        onPanel.SetValueFromPlayer(4.5f);
+        Assert.Equal((4.5f, 4.5f), (onMenu.Value, Look()));
+        panel.Close();
+        onMenu.SetValueFromPlayer(2f);
+        panel.Open();
+        Assert.Equal((2f, 2f), (onPanel.Value, Look()));
     }
 
     [Fact]
