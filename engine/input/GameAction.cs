@@ -1,7 +1,7 @@
 namespace Ashlane.Engine.Input;
 
 /// <summary>
-/// The actions a player can rebind: walking, interacting, pausing, and closing the house's notes (the key and lock
-/// notes with <see cref="CloseNote"/>, the hint with <see cref="CloseHint"/>).
+/// The actions a player can rebind: walking, interacting, pausing, closing the message panel on top
+/// (<see cref="Close"/>), and showing the hint again (<see cref="Hint"/>).
 /// </summary>
-public enum GameAction { Forward = 0, Back = 1, Left = 2, Right = 3, Interact = 4, Pause = 5, CloseNote = 6, CloseHint = 7 }
+public enum GameAction { Forward = 0, Back = 1, Left = 2, Right = 3, Interact = 4, Pause = 5, Close = 6, Hint = 7 }

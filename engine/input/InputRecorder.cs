@@ -33,16 +33,13 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         inner.Poll(frame, frameNumber);
         if (disposed) return;
         for (var i = 0; i < RawInput.KeyCount; i++)
-        {
-            if (frame.Keys[i] == last.Keys[i]) continue;
-            if (Enum.IsDefined((Key)i)) Write(new InputEvent(frameNumber, InputEventKind.Key, Key: (Key)i, Down: frame.Keys[i]));
-        }
+            if (Enum.IsDefined((Key)i))
+                WriteChange(InputEventKind.Key, i, frameNumber, last.Keys[i], frame.Keys[i], frame.KeyPresses[i]);
         for (var i = 0; i < frame.PointerButtons.Length; i++)
-            if (frame.PointerButtons[i] != last.PointerButtons[i])
-                Write(new InputEvent(frameNumber, InputEventKind.Button, Button: (PointerButton)i, Down: frame.PointerButtons[i]));
+            WriteChange(InputEventKind.Button, i, frameNumber, last.PointerButtons[i], frame.PointerButtons[i], frame.PointerPresses[i]);
         for (var i = 0; i < frame.PadButtons.Length; i++)
-            if (frame.PadButtons[i] != last.PadButtons[i] && Enum.IsDefined((PadButton)i))
-                Write(new InputEvent(frameNumber, InputEventKind.Pad, Pad: (PadButton)i, Down: frame.PadButtons[i]));
+            if (Enum.IsDefined((PadButton)i))
+                WriteChange(InputEventKind.Pad, i, frameNumber, last.PadButtons[i], frame.PadButtons[i], frame.PadPresses[i]);
         if (frame.PointerDelta != Vector2.Zero)
             Write(new InputEvent(frameNumber, InputEventKind.Mouse, X: frame.PointerDelta.X, Y: frame.PointerDelta.Y));
         if (!captured && frame.PointerPosition != last.PointerPosition)
@@ -51,6 +48,22 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         last.PointerPosition = frame.PointerPosition;
         if (frameNumber % 120 == 0) writer.Flush();
     }
+
+    // A press that came and went inside the frame is written as down and up on that frame; a press again of something
+    // still held, as up and down. Replayed, either is one press.
+    private void WriteChange(InputEventKind kind, int i, long frame, bool was, bool now, bool pressed)
+    {
+        if (pressed && !now) { Write(Line(kind, i, frame, true)); Write(Line(kind, i, frame, false)); }
+        else if (pressed && was) { Write(Line(kind, i, frame, false)); Write(Line(kind, i, frame, true)); }
+        else if (was != now) Write(Line(kind, i, frame, now));
+    }
+
+    private static InputEvent Line(InputEventKind kind, int i, long frame, bool down) => kind switch
+    {
+        InputEventKind.Key => new InputEvent(frame, kind, Key: (Key)i, Down: down),
+        InputEventKind.Button => new InputEvent(frame, kind, Button: (PointerButton)i, Down: down),
+        _ => new InputEvent(frame, kind, Pad: (PadButton)i, Down: down),
+    };
 
     private void Write(in InputEvent e)
     {

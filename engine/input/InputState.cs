@@ -156,21 +156,24 @@ public sealed class InputState
 
     // ---- keys ----
 
-    public bool GetKey(Key key) => current.Key(key);
+    // A press shorter than a frame still went down, and reads as held for that frame.
 
-    public bool GetKeyDown(Key key) => current.Key(key) && !previous.Key(key);
+    public bool GetKey(Key key) => current.Key(key) || current.KeyPressed(key);
 
-    public bool GetKeyUp(Key key) => !current.Key(key) && previous.Key(key);
+    public bool GetKeyDown(Key key) => current.KeyPressed(key);
 
-    public bool GetPad(PadButton b) => current.PadButtons[(int)b];
+    public bool GetKeyUp(Key key) => !current.Key(key) && (previous.Key(key) || previous.KeyPressed(key));
 
-    public bool GetPadDown(PadButton b) => current.PadButtons[(int)b] && !previous.PadButtons[(int)b];
+    public bool GetPad(PadButton b) => current.PadButtons[(int)b] || current.PadPresses[(int)b];
 
-    public bool GetButton(PointerButton b) => current.PointerButtons[(int)b];
+    public bool GetPadDown(PadButton b) => current.PadPresses[(int)b];
 
-    public bool GetButtonDown(PointerButton b) => current.PointerButtons[(int)b] && !previous.PointerButtons[(int)b];
+    public bool GetButton(PointerButton b) => current.PointerButtons[(int)b] || current.PointerPresses[(int)b];
 
-    public bool GetButtonUp(PointerButton b) => !current.PointerButtons[(int)b] && previous.PointerButtons[(int)b];
+    public bool GetButtonDown(PointerButton b) => current.PointerPresses[(int)b];
+
+    public bool GetButtonUp(PointerButton b) =>
+        !current.PointerButtons[(int)b] && (previous.PointerButtons[(int)b] || previous.PointerPresses[(int)b]);
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
@@ -182,28 +185,27 @@ public sealed class InputState
         return Key.None;
     }
 
-    /// <summary>Any key, pointer button or pad button held.</summary>
-    public bool AnyKey
-    {
-        get
-        {
-            foreach (var k in current.Keys) if (k) return true;
-            foreach (var b in current.PointerButtons) if (b) return true;
-            foreach (var b in current.PadButtons) if (b) return true;
-            return false;
-        }
-    }
+    /// <summary>Any key, pointer button or pad button held (or pressed this frame).</summary>
+    public bool AnyKey => AnyDown(current) || AnyKeyDown;
 
     /// <summary>Any key, pointer button or pad button went down this frame.</summary>
     public bool AnyKeyDown
     {
         get
         {
-            for (var i = 0; i < RawInput.KeyCount; i++) if (current.Keys[i] && !previous.Keys[i]) return true;
-            for (var i = 0; i < current.PointerButtons.Length; i++) if (current.PointerButtons[i] && !previous.PointerButtons[i]) return true;
-            for (var i = 0; i < current.PadButtons.Length; i++) if (current.PadButtons[i] && !previous.PadButtons[i]) return true;
+            foreach (var k in current.KeyPresses) if (k) return true;
+            foreach (var b in current.PointerPresses) if (b) return true;
+            foreach (var b in current.PadPresses) if (b) return true;
             return false;
         }
+    }
+
+    private static bool AnyDown(RawInput frame)
+    {
+        foreach (var k in frame.Keys) if (k) return true;
+        foreach (var b in frame.PointerButtons) if (b) return true;
+        foreach (var b in frame.PadButtons) if (b) return true;
+        return false;
     }
 
     // ---- pointer ----

@@ -42,8 +42,8 @@ public sealed class KeyBindings
         GameAction.Right => Key.D,
         GameAction.Interact => Key.E,
         GameAction.Pause => Key.Escape,
-        GameAction.CloseNote => Key.Q,
-        GameAction.CloseHint => Key.H,
+        GameAction.Close => Key.Q,
+        GameAction.Hint => Key.H,
         _ => Key.None,
     };
 
@@ -72,12 +72,13 @@ public sealed class KeyBindings
         return swapped;
     }
 
-    /// <summary>The pad button that performs an action, if any: south interacts, start pauses, east closes a note.</summary>
+    /// <summary>The pad button that performs an action, if any: south interacts, start pauses, east closes a panel, north shows the hint.</summary>
     public static PadButton? PadFor(GameAction action) => action switch
     {
         GameAction.Interact => PadButton.South,
         GameAction.Pause => PadButton.Start,
-        GameAction.CloseNote or GameAction.CloseHint => PadButton.East,
+        GameAction.Close => PadButton.East,
+        GameAction.Hint => PadButton.North,
         _ => null,
     };
 

@@ -2,10 +2,10 @@ namespace Ashlane.Engine.Input;
 
 /// <summary>
 /// One button seen two ways: its state at each poll, and the presses an event stream reported since the last poll.
-/// <see cref="Held"/> is what the frame should read: held at the poll, or pressed in between even if already released,
-/// so a click shorter than a frame holds the button for that one frame and goes down once. The two sources may see the
-/// same press one poll apart (each reads its own connection); a press of one within <see cref="MatchFrames"/> of an
-/// unmatched press of the other is taken for the same press, so it never counts twice.
+/// <see cref="Pressed"/> says whether the button went down since the last poll by either account, so a click shorter
+/// than a frame, which the state never shows, still counts. The two sources may see the same press one poll apart
+/// (each reads its own connection); a press of one within <see cref="MatchFrames"/> frames of an unmatched press of
+/// the other is taken for the same press, so it never counts twice.
 /// </summary>
 public struct PressMerge
 {
@@ -18,8 +18,8 @@ public struct PressMerge
     private bool stateOnlyPending;
     private bool eventOnlyPending;
 
-    /// <summary>The held state for frame <paramref name="frame"/> given the state at its poll and the events since the last poll.</summary>
-    public bool Held(bool heldAtPoll, int eventPresses, long frame)
+    /// <summary>Whether the button went down in frame <paramref name="frame"/>, given the state at its poll and the event stream's presses since the last poll.</summary>
+    public bool Pressed(bool heldAtPoll, int eventPresses, long frame)
     {
         var stateEdge = heldAtPoll && !wasHeldAtPoll;
         wasHeldAtPoll = heldAtPoll;
@@ -28,21 +28,21 @@ public struct PressMerge
 
         if (stateEdge)
         {
-            if (eventPresses > 0) eventPresses--;                 // both saw it in this frame
-            else if (eventOnlyPending) eventOnlyPending = false;   // the events saw it a frame or two ago
-            else { stateOnlyPending = true; stateOnlyPress = frame; }
-        }
-        if (eventPresses > 0 && stateOnlyPending)
-        {
-            stateOnlyPending = false;
-            eventPresses--;
-        }
-        if (eventPresses > 0 && !heldAtPoll)
-        {
-            eventOnlyPending = true;
-            eventOnlyPress = frame;
+            if (eventPresses > 0) return true;                               // both saw it in this frame
+            if (eventOnlyPending) { eventOnlyPending = false; return false; } // the events saw it a frame or two ago
+            stateOnlyPending = true;
+            stateOnlyPress = frame;
             return true;
         }
-        return heldAtPoll;
+        if (eventPresses == 0) return false;
+        if (stateOnlyPending)
+        {
+            // The state saw this press a frame or two ago; only a further one is new.
+            stateOnlyPending = false;
+            if (--eventPresses == 0) return false;
+        }
+        eventOnlyPending = true;
+        eventOnlyPress = frame;
+        return true;
     }
 }

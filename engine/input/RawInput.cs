@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Ashlane.Engine.Input;
 
 /// <summary>
-/// What the devices report for one frame: keys and buttons held, pointer motion and position, stick deflections,
-/// and axes forced by a script. Filled by an <see cref="IInputDevice"/>, read by <see cref="InputState"/>.
+/// What the devices report for one frame: keys and buttons held at the poll, keys and buttons that went down since the
+/// previous poll (even if already released again), pointer motion and position, stick deflections, and axes forced by a
+/// script. Filled by an <see cref="IInputDevice"/>, read by <see cref="InputState"/>.
 /// </summary>
 public sealed class RawInput
 {
@@ -13,6 +14,13 @@ public sealed class RawInput
     public readonly bool[] Keys = new bool[KeyCount];
     public readonly bool[] PointerButtons = new bool[3];
     public readonly bool[] PadButtons = new bool[16];
+
+    /// <summary>Went down since the previous poll: a press shorter than a frame is here though no longer held.</summary>
+    public readonly bool[] KeyPresses = new bool[KeyCount];
+
+    public readonly bool[] PointerPresses = new bool[3];
+
+    public readonly bool[] PadPresses = new bool[16];
 
     /// <summary>Pointer motion this frame in pixels (x right, y down).</summary>
     public Vector2 PointerDelta;
@@ -29,19 +37,20 @@ public sealed class RawInput
 
     public bool Key(Key key) => (int)key is >= 0 and < KeyCount && Keys[(int)key];
 
-    /// <summary>Holds, in addition, every key and button <paramref name="other"/> holds.</summary>
-    public void AddHeldFrom(RawInput other)
+    public bool KeyPressed(Key key) => (int)key is >= 0 and < KeyCount && KeyPresses[(int)key];
+
+    public void ClearPresses()
     {
-        for (var i = 0; i < KeyCount; i++) Keys[i] |= other.Keys[i];
-        for (var i = 0; i < PointerButtons.Length; i++) PointerButtons[i] |= other.PointerButtons[i];
-        for (var i = 0; i < PadButtons.Length; i++) PadButtons[i] |= other.PadButtons[i];
+        Array.Clear(KeyPresses);
+        Array.Clear(PointerPresses);
+        Array.Clear(PadPresses);
     }
 
-    public void ClearHeld()
+    public void CopyPressesFrom(RawInput other)
     {
-        Array.Clear(Keys);
-        Array.Clear(PointerButtons);
-        Array.Clear(PadButtons);
+        Array.Copy(other.KeyPresses, KeyPresses, KeyCount);
+        Array.Copy(other.PointerPresses, PointerPresses, PointerPresses.Length);
+        Array.Copy(other.PadPresses, PadPresses, PadPresses.Length);
     }
 
     public void CopyHeldFrom(RawInput other)

@@ -8,9 +8,9 @@ namespace Ashlane.Engine.Input;
 /// raylib's key codes. While the pointer is captured the cursor is hidden and motion is raw; the motion of the first
 /// frame after the window regains focus is dropped, since it can jump. Needs the window to be open.
 /// <para>No press is lost to a short frame: a key that went down since the last poll (raylib's queue of pressed keys)
-/// reads as held for this frame even if it is already up, and so does a mouse button whose press the X server reported
-/// (<see cref="X11ButtonEvents"/>) while the window had it. Where those events cannot be had, buttons are their
-/// state at the poll.</para>
+/// counts as pressed even if it is already up, and so does a mouse button whose press the X server reported
+/// (<see cref="X11ButtonEvents"/>) while the window had it. Where those events cannot be had, a button's press is
+/// its change of state between polls.</para>
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
@@ -32,6 +32,8 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     private readonly X11ButtonEvents? buttonEvents;
     private readonly PressMerge[] merges = new PressMerge[Buttons.Length];
     private readonly int[] presses = new int[Buttons.Length];
+    private readonly bool[] keysBefore = new bool[RawInput.KeyCount];
+    private readonly bool[] padBefore = new bool[16];
     private bool captured;
     private bool focused = true;
 
@@ -55,9 +57,17 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
 
     public void Poll(RawInput frame, long frameNumber)
     {
-        foreach (var k in Keys) frame.Keys[(int)k] = Raylib.IsKeyDown((KeyboardKey)k);
+        frame.ClearPresses();
+        foreach (var k in Keys)
+        {
+            var down = Raylib.IsKeyDown((KeyboardKey)k);
+            frame.Keys[(int)k] = down;
+            frame.KeyPresses[(int)k] = down && !keysBefore[(int)k];
+            keysBefore[(int)k] = down;
+        }
+        // The queue has every press, the short ones that came and went between two polls too.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (code is > 0 and < RawInput.KeyCount) frame.Keys[code] = true;
+            if (code is > 0 and < RawInput.KeyCount) frame.KeyPresses[code] = true;
 
         var nowFocused = Raylib.IsWindowFocused();
         Array.Clear(presses);
@@ -65,7 +75,10 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
         // Raw events are the whole server's: keep only those the window had.
         var ours = nowFocused && (captured || Raylib.IsCursorOnScreen());
         for (var i = 0; i < Buttons.Length; i++)
-            frame.PointerButtons[i] = merges[i].Held(Raylib.IsMouseButtonDown(Buttons[i]), ours ? presses[i] : 0, frameNumber);
+        {
+            frame.PointerButtons[i] = Raylib.IsMouseButtonDown(Buttons[i]);
+            frame.PointerPresses[i] = merges[i].Pressed(frame.PointerButtons[i], ours ? presses[i] : 0, frameNumber);
+        }
 
         var delta = Raylib.GetMouseDelta();
         if (nowFocused && !focused) delta = Vector2.Zero;
@@ -85,6 +98,11 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
         {
             frame.LeftStick = frame.RightStick = Vector2.Zero;
             Array.Clear(frame.PadButtons);
+        }
+        for (var i = 0; i < padBefore.Length; i++)
+        {
+            frame.PadPresses[i] = frame.PadButtons[i] && !padBefore[i];
+            padBefore[i] = frame.PadButtons[i];
         }
     }
 

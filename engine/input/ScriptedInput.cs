@@ -4,14 +4,14 @@ namespace Ashlane.Engine.Input;
 
 /// <summary>
 /// Input driven by code or by a replay: tests hold keys, move the pointer and set axes, frame by frame.
-/// Held keys and buttons stay held until released; pointer motion lasts one frame. A key or button pressed and
-/// released before the frame reads input (a tap: both in one frame's actions) reads as held for that one frame, as the
-/// window's devices report a press shorter than a frame.
+/// Held keys and buttons stay held until released; pointer motion lasts one frame. A press counts once, in the next
+/// frame that reads input, even when the key or button is released again before that frame (a tap: both in one frame's
+/// actions), as the window's devices report a press shorter than a frame.
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
     private readonly RawInput held = new();
-    private readonly RawInput tapped = new();
+    private readonly RawInput pressed = new();
     private readonly SortedDictionary<long, List<Action<ScriptedInput>>> scheduled = new();
     private Vector2 motion;
 
@@ -28,12 +28,19 @@ public sealed class ScriptedInput : IInputDevice
 
     public long LastScheduledFrame => scheduled.Count == 0 ? -1 : scheduled.Keys.Max();
 
-    public void KeyDown(Key key) => held.Keys[(int)key] = tapped.Keys[(int)key] = true;
+    // Down on something already held is no new press.
+    public void KeyDown(Key key) => Press(held.Keys, pressed.KeyPresses, (int)key);
     public void KeyUp(Key key) => held.Keys[(int)key] = false;
-    public void ButtonDown(PointerButton b) => held.PointerButtons[(int)b] = tapped.PointerButtons[(int)b] = true;
+    public void ButtonDown(PointerButton b) => Press(held.PointerButtons, pressed.PointerPresses, (int)b);
     public void ButtonUp(PointerButton b) => held.PointerButtons[(int)b] = false;
-    public void PadDown(PadButton b) => held.PadButtons[(int)b] = tapped.PadButtons[(int)b] = true;
+    public void PadDown(PadButton b) => Press(held.PadButtons, pressed.PadPresses, (int)b);
     public void PadUp(PadButton b) => held.PadButtons[(int)b] = false;
+
+    private static void Press(bool[] heldNow, bool[] presses, int i)
+    {
+        if (!heldNow[i]) presses[i] = true;
+        heldNow[i] = true;
+    }
 
     /// <summary>Pointer motion in pixels for the next frame (adds up if called twice).</summary>
     public void MovePointer(float dx, float dy) => motion += new Vector2(dx, dy);
@@ -52,7 +59,7 @@ public sealed class ScriptedInput : IInputDevice
 
     public void ReleaseAll()
     {
-        tapped.ClearHeld();
+        pressed.ClearPresses();
         Array.Clear(held.Keys);
         Array.Clear(held.PointerButtons);
         Array.Clear(held.PadButtons);
@@ -73,8 +80,8 @@ public sealed class ScriptedInput : IInputDevice
             }
         }
         frame.CopyHeldFrom(held);
-        frame.AddHeldFrom(tapped);
-        tapped.ClearHeld();
+        frame.CopyPressesFrom(pressed);
+        pressed.ClearPresses();
         frame.PointerPosition = held.PointerPosition;
         frame.PointerDelta = motion;
         frame.LeftStick = held.LeftStick;

@@ -7,25 +7,25 @@ namespace Ashlane.Game.Frontend;
 
 /// <summary>
 /// Keeps an on-screen prompt in step with the key bindings: <see cref="template"/> names actions in braces ("Close
-/// ({CloseNote})", "press (left click or {Interact})"), and the text on this object shows the keys bound to them now.
-/// With <see cref="closeKey"/> set, that panel's close key follows <see cref="closeAction"/> as well, and the action's
-/// pad button (east) closes the panel too, unless the game is paused (then the pad's east button is the menus').
+/// ({Close})", "press (left click or {Interact})"), and the text on this object shows the keys bound to them now.
 /// </summary>
 public sealed class KeyPrompt : Behaviour
 {
     public string template = "";
-    public PanelCloseKey? closeKey;
-    public GameAction closeAction = GameAction.CloseNote;
 
     private int shownVersion = -1;
 
     protected override void OnCreate() => Refresh();
 
+    // A panel shown again names the keys as they are now from its first frame.
+    protected override void OnEnabled()
+    {
+        if (shownVersion != Input.Bindings.Version) Refresh();
+    }
+
     protected override void OnStep()
     {
         if (shownVersion != Input.Bindings.Version) Refresh();
-        if (closeKey.Exists() && Time.TimeScale > 0 && KeyBindings.PadFor(closeAction) is { } pad && Input.GetPadDown(pad))
-            closeKey.Object.SetActive(false);
     }
 
     private void Refresh()
@@ -33,7 +33,6 @@ public sealed class KeyPrompt : Behaviour
         var bindings = Input.Bindings;
         shownVersion = bindings.Version;
         if (Object.Get<UiText>() is { } text) text.Text = Format(template, bindings);
-        if (closeKey.Exists()) closeKey.key = bindings[closeAction];
     }
 
     /// <summary>The template with every "{Action}" replaced by the name of its key; anything else in braces is kept.</summary>

@@ -7,7 +7,7 @@ namespace Ashlane.Game.Frontend;
 
 /// <summary>
 /// Pausing the house: Esc (or the pad's Start) frees the pointer, stops game time and shows the pause panel; so does
-/// losing the window's focus. Resuming (the panel's button, Esc again, or a click in the view) hides the panel,
+/// losing the window's focus. While a message panel is shown, Esc closes it instead (the one on top, one per press). Resuming (the panel's button, Esc again, or a click in the view) hides the panel,
 /// restarts time and captures the pointer again; the engine drops the first motion after a capture, so the view
 /// does not jump. Esc never quits the game.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class PauseMenu : Behaviour
 
     /// <summary>The settings, opened from the pause panel; while they are open, Esc is theirs.</summary>
     public SettingsPanel? settings;
+
+    /// <summary>The message panels, which the pause key closes before it pauses.</summary>
+    public PanelKeys? panelKeys;
 
     /// <summary>Whether the player looks around with a captured pointer from the start.</summary>
     public bool captureAtStart = true;
@@ -36,6 +39,7 @@ public sealed class PauseMenu : Behaviour
         if (settings.Exists() && settings.ClaimsPauseKey) return;
         if (Input.ActionDown(GameAction.Pause))
         {
+            if (!paused && panelKeys.Exists() && panelKeys.CloseTop()) return;
             if (paused) Resume();
             else Pause();
             return;

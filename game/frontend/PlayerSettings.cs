@@ -144,7 +144,8 @@ public sealed class PlayerSettings : Behaviour
     /// <summary>The stored key of an action, or its default key.</summary>
     public Key Binding(GameAction action)
     {
-        var code = Settings.GetInt(BindingKey(action), (int)KeyBindings.DefaultKey(action));
+        var fallback = action == GameAction.Close ? Settings.GetInt("KeyCloseNote", 0) : 0; // the notes' close key of older files
+        var code = Settings.GetInt(BindingKey(action), fallback != 0 ? fallback : (int)KeyBindings.DefaultKey(action));
         return Enum.IsDefined((Key)code) && code != 0 ? (Key)code : KeyBindings.DefaultKey(action);
     }
 

@@ -137,7 +137,8 @@ public static class MainScene
 
     /// <summary>
     /// The interface of the house: the on-screen controls and the in-game panels. Each panel closes with its own
-    /// button, or with its key while the pointer is captured, so a player is never stuck behind one.
+    /// button, or with the close key (Esc too) while the pointer is captured, so a player is never stuck behind one; the
+    /// hint key and the pause panel bring the hint back.
     /// </summary>
     private static void Interface(Runtime r, PlayerControl player, AssetCache assets)
     {
@@ -151,37 +152,44 @@ public static class MainScene
         var holder = r.Create("TimeManager", canvas.Transform);
         var manager = holder.Add<TimeManager>();
         manager.keyPanel = InGamePanel(r, holder.Transform, manager, click, "KeyPanel", "You found something",
-            "It is in your pocket now. Whatever it opens, you will use it by pressing on the lock.", Key.Q);
+            "It is in your pocket now. Whatever it opens, you will use it by pressing on the lock.");
         manager.lockPanel = InGamePanel(r, holder.Transform, manager, click, "LockPanel", "Unlocked",
-            "The lock gives with a dry click. Press again to open it.", Key.Q);
+            "The lock gives with a dry click. Press again to open it.");
         manager.hintPanel = InGamePanel(r, holder.Transform, manager, click, "HintPanel", "How to get out",
             "Look at things and press (left click or E) to use them. Pick things up and turn them with the mouse: some hold " +
             "something. In a book, A and D turn the pages. Press again to put things back, pull back (S) to let go. " +
-            "Keys go into your pocket. Listen to the radio.", Key.H, bodyHeight: 115f);
+            "Keys go into your pocket. Listen to the radio.", bodyHeight: 115f);
         manager.panels = [manager.hintPanel];
+        var panelKeys = holder.Add<PanelKeys>();
+        panelKeys.manager = manager;
+        panelKeys.panels = [manager.keyPanel, manager.lockPanel, manager.hintPanel];
         manager.OpenHintPanel();
         // The prompts name the keys as the player has bound them.
         Prompt(manager.hintPanel, "Body", "Look at things and press (left click or {Interact}) to use them. Pick things up and turn them with the " +
             "mouse: some hold something. In a book, {Left} and {Right} turn the pages. Press again to put things back, pull back ({Back}) " +
-            "to let go. Keys go into your pocket. Listen to the radio.");
-        Prompt(manager.keyPanel, "Close/Label", "Close ({CloseNote})", GameAction.CloseNote);
-        Prompt(manager.lockPanel, "Close/Label", "Close ({CloseNote})", GameAction.CloseNote);
-        Prompt(manager.hintPanel, "Close/Label", "Close ({CloseHint})", GameAction.CloseHint);
+            "to let go. Keys go into your pocket. Listen to the radio. {Hint} shows this again.");
+        foreach (var shown in panelKeys.panels) Prompt(shown, "Close/Label", "Close ({Close})");
         CaptionsPrefab.Create(r, canvas.Transform);
 
         var pause = canvas.Add<PauseMenu>();
+        pause.panelKeys = panelKeys;
         var panel = UiPrefab.Panel(r, "PausePanel", canvas.Transform, new Color(0.02f, 0.02f, 0.03f, 0.88f), UiAnchor.Center,
-            Vector2.Zero, new Vector2(360, 390));
+            Vector2.Zero, new Vector2(360, 450));
         UiPrefab.Text(r, "Title", panel.Transform, "Paused", 34f, new Vector2(0, 18), new Vector2(320, 44), color: new Color(0.85f, 0.78f, 0.62f));
         var resume = UiPrefab.Button(r, "Resume", panel.Transform, "Resume", new Vector2(0, 90), new Vector2(240, 44), click);
         resume.OnClick.Add(pause.Resume);
-        var options = UiPrefab.Button(r, "Settings", panel.Transform, "Settings", new Vector2(0, 150), new Vector2(240, 44), click);
+        // The hint over the game again: back to playing, with the panel shown.
+        var hint = UiPrefab.Button(r, "Hint", panel.Transform, "How to get out", new Vector2(0, 150), new Vector2(240, 44), click);
+        hint.OnClick.Add(pause.Resume);
+        hint.OnClick.Add(manager.OpenHintPanel);
+        var options = UiPrefab.Button(r, "Settings", panel.Transform, "Settings", new Vector2(0, 210), new Vector2(240, 44), click);
         options.OnClick.Add(pause.OpenSettings);
-        var title = UiPrefab.Button(r, "BackToTitle", panel.Transform, "Back to the title", new Vector2(0, 210), new Vector2(240, 44), click);
+        var title = UiPrefab.Button(r, "BackToTitle", panel.Transform, "Back to the title", new Vector2(0, 270), new Vector2(240, 44), click);
         title.OnClick.Add(pause.BackToTitle);
-        var quit = UiPrefab.Button(r, "Quit", panel.Transform, "Quit", new Vector2(0, 270), new Vector2(240, 44), click);
+        var quit = UiPrefab.Button(r, "Quit", panel.Transform, "Quit", new Vector2(0, 330), new Vector2(240, 44), click);
         quit.OnClick.Add(pause.Quit);
-        UiPrefab.Text(r, "Keys", panel.Transform, "Esc resumes", 16f, new Vector2(0, 340), new Vector2(320, 24)).Object.Add<KeyPrompt>().template = "{Pause} resumes";
+        UiPrefab.Text(r, "Keys", panel.Transform, "Esc resumes", 16f, new Vector2(0, 400), new Vector2(320, 24)).Object.Add<KeyPrompt>().template =
+            "{Pause} resumes, {Hint} shows the hint";
         pause.pausePanel = panel.Object;
         pause.settings = SettingsPanelPrefab.Create(r, canvas.Transform, click, assets.Texture("calibration"));
         var navigation = canvas.Add<MenuNavigation>();
@@ -189,28 +197,19 @@ public static class MainScene
         navigation.menus = [panel.Object, pause.settings.panel!];
         navigation.settings = pause.settings;
 
-        static void Prompt(SceneObject panel, string path, string template, GameAction? closes = null)
-        {
-            var prompt = panel.Transform.Find(path)!.Object.Add<KeyPrompt>();
-            prompt.template = template;
-            if (closes is { } action)
-            {
-                prompt.closeKey = panel.Get<PanelCloseKey>();
-                prompt.closeAction = action;
-            }
-        }
+        static void Prompt(SceneObject panel, string path, string template) =>
+            panel.Transform.Find(path)!.Object.Add<KeyPrompt>().template = template;
     }
 
     private static SceneObject InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,
-        string name, string title, string body, Key closeKey, float bodyHeight = 80f)
+        string name, string title, string body, float bodyHeight = 80f)
     {
         var panel = UiPrefab.Panel(r, name, parent, new Color(0.02f, 0.02f, 0.03f, 0.82f), UiAnchor.Top, new Vector2(0, 40),
             new Vector2(600, 110 + bodyHeight));
         UiPrefab.Text(r, "Title", panel.Transform, title, 28f, new Vector2(0, 16), new Vector2(560, 36), color: new Color(0.85f, 0.78f, 0.62f));
         UiPrefab.Text(r, "Body", panel.Transform, body, 18f, new Vector2(0, 60), new Vector2(560, bodyHeight), wrap: true);
-        var close = UiPrefab.Button(r, "Close", panel.Transform, $"Close ({closeKey})", new Vector2(0, 66 + bodyHeight), new Vector2(160, 34), click);
+        var close = UiPrefab.Button(r, "Close", panel.Transform, "Close", new Vector2(0, 66 + bodyHeight), new Vector2(160, 34), click);
         close.OnClick.Add(() => manager.HidePanel(panel.Object));
-        panel.Object.Add<PanelCloseKey>().key = closeKey;
         panel.Object.SetActive(false);
         return panel.Object;
     }

@@ -27,7 +27,7 @@ public static class SettingsPanelPrefab
     public static readonly (GameAction Action, string Caption)[] KeyRows =
     [
         (GameAction.Forward, "Forward"), (GameAction.Back, "Back"), (GameAction.Left, "Left"), (GameAction.Right, "Right"),
-        (GameAction.Interact, "Use"), (GameAction.Pause, "Pause"), (GameAction.CloseNote, "Close note"), (GameAction.CloseHint, "Close hint"),
+        (GameAction.Interact, "Use"), (GameAction.Pause, "Pause"), (GameAction.Close, "Close panel"), (GameAction.Hint, "Show hint"),
     ];
 
     private const float RowHeight = 42f;

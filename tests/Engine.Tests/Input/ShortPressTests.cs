@@ -10,7 +10,7 @@ public class ShortPressTests
 
     [Theory]
     [MemberData(nameof(Controls))]
-    public void APressAndReleaseInsideOneFrame_GoesDownOnce_AndIsHeldForThatFrameOnly(string control)
+    public void APressAndReleaseInsideOneFrame_GoesDownOnce_AndReadsAsHeldForThatFrameOnly(string control)
     {
         var device = new ScriptedInput();
         device.At(2, s => Tap(s, control));
@@ -27,6 +27,22 @@ public class ShortPressTests
         }
         Assert.Equal([2], downs);
         Assert.Equal([2], held);
+    }
+
+    [Fact]
+    public void TapsInConsecutiveFrames_AreTwoPresses()
+    {
+        var device = new ScriptedInput();
+        device.At(1, s => { s.KeyDown(Key.Q); s.KeyUp(Key.Q); });
+        device.At(2, s => { s.KeyDown(Key.Q); s.KeyUp(Key.Q); });
+        var rt = new Runtime(new RuntimeOptions { InputDevice = device });
+        var downs = 0;
+        for (var f = 0; f < 4; f++)
+        {
+            rt.RunFrame(0.02f);
+            if (rt.Input.GetKeyDown(Key.Q)) downs++;
+        }
+        Assert.Equal(2, downs);
     }
 
     [Fact]
@@ -64,6 +80,7 @@ public class ShortPressTests
         { "two instant clicks apart", [(false, 1), (false, 0), (false, 0), (false, 0), (false, 1), (false, 0)], 2 },
         { "two clicks, the second seen only by the events", [(true, 0), (false, 1), (false, 0), (false, 0), (false, 1), (false, 0)], 2 },
         { "a long press, then an instant click", [(true, 1), (true, 0), (true, 0), (false, 0), (false, 0), (false, 1), (false, 0)], 2 },
+        { "pressed again inside a frame while held", [(true, 1), (true, 0), (true, 0), (true, 0), (true, 1), (true, 0)], 2 },
     };
 
     [Theory]
@@ -71,14 +88,9 @@ public class ShortPressTests
     public void PolledStateAndEvents_CountEachPressOnce(string _, (bool held, int events)[] frames, int presses)
     {
         var merge = new PressMerge();
-        var was = false;
         var downs = 0;
         for (var f = 0; f < frames.Length; f++)
-        {
-            var held = merge.Held(frames[f].held, frames[f].events, f);
-            if (held && !was) downs++;
-            was = held;
-        }
+            if (merge.Pressed(frames[f].held, frames[f].events, f)) downs++;
         Assert.Equal(presses, downs);
     }
 

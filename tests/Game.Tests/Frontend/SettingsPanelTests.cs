@@ -109,15 +109,14 @@ public sealed class SettingsPanelTests : IDisposable
         host.Build(r =>
         {
             note = r.Create("KeyPanel");
-            var close = note.Add<PanelCloseKey>();
+            r.Create("Panels").Add<PanelKeys>().panels = [note];
             text = r.Create("Label", note.Transform).Add<UiText>();
             var prompt = text.Object.Add<KeyPrompt>();
-            prompt.template = "Close ({CloseNote}), use with {Interact}, {Nothing} stays";
-            prompt.closeKey = close;
+            prompt.template = "Close ({Close}), use with {Interact}, {Nothing} stays";
         });
         host.Step();
         Assert.Equal("Close (Q), use with E, {Nothing} stays", text.Text);
-        host.Runtime.Input.Bindings.Assign(GameAction.CloseNote, Key.X);
+        host.Runtime.Input.Bindings.Assign(GameAction.Close, Key.X);
         host.Step();
         Assert.Equal("Close (X), use with E, {Nothing} stays", text.Text);
         host.Input.KeyDown(Key.Q);
@@ -136,8 +135,7 @@ public sealed class SettingsPanelTests : IDisposable
         host.Build(r =>
         {
             note = r.Create("KeyPanel");
-            var prompt = r.Create("Label", note.Transform).Add<KeyPrompt>();
-            prompt.closeKey = note.Add<PanelCloseKey>();
+            r.Create("Panels").Add<PanelKeys>().panels = [note];
         });
         host.Step();
         host.Input.PadDown(PadButton.East);
@@ -172,10 +170,14 @@ public sealed class SettingsPanelTests : IDisposable
         host.Load(MainScene.Name);
         host.Step(2);
         var r = host.Runtime;
-        Assert.Equal("Close (H)", r.Find("Canvas/TimeManager/HintPanel/Close/Label")!.Get<UiText>()!.Text);
-        r.Input.Bindings.Assign(GameAction.CloseHint, Key.J);
+        Assert.Equal("Close (Q)", r.Find("Canvas/TimeManager/HintPanel/Close/Label")!.Get<UiText>()!.Text);
+        r.Input.Bindings.Assign(GameAction.Close, Key.J);
         host.Step();
         Assert.Equal("Close (J)", r.Find("Canvas/TimeManager/HintPanel/Close/Label")!.Get<UiText>()!.Text);
+        host.Input.KeyDown(Key.Escape); // the first Esc closes the hint shown on waking, the second pauses
+        host.Step();
+        host.Input.KeyUp(Key.Escape);
+        host.Step();
         host.Input.KeyDown(Key.Escape);
         host.Step();
         host.Input.KeyUp(Key.Escape);

@@ -97,7 +97,7 @@ public sealed class RouteAutopilot
     private void Bedroom()
     {
         a.Wait(10);
-        a.Tap(Key.H); // the hint panel shown on waking
+        a.Tap(Key.Q); // the hint panel shown on waking
         a.Wait(60); // the view fades in from black
         a.Shot("bedroom");
         a.Walk((-5.45f, -2.75f));
