@@ -6,34 +6,40 @@ namespace Ashlane.Game.Atmosphere;
 
 /// <summary>
 /// Fits the picture of the camera on this object to the game's 4:3 view, with black bars drawn by a
-/// "BackgroundCamera" where the screen is wider or narrower.
+/// "BackgroundCamera" where the screen is wider or narrower. The fit follows the window: resized, or switched to full
+/// screen and back, the view is fitted again by the same rule before the next picture, so windowed and full screen
+/// look the same. One "BackgroundCamera" serves every fit (the one the scene's fade may have made, if any).
 /// </summary>
 public sealed class FixAspectRatio : Behaviour
 {
     public const string BackgroundCameraName = "BackgroundCamera";
 
-    protected override void OnCreate()
+    private int fittedWidth = -1;
+    private int fittedHeight = -1;
+    private SceneObject? background;
+
+    protected override void OnCreate() => Fit();
+
+    protected override void OnLateStep()
     {
-        var camera = Object.Get<Camera>()!;
-        var width = Runtime.Screen.Width;
-        var height = Runtime.Screen.Height;
+        if (Runtime.Screen.Width != fittedWidth || Runtime.Screen.Height != fittedHeight) Fit();
+    }
+
+    private void Fit()
+    {
+        var width = fittedWidth = Runtime.Screen.Width;
+        var height = fittedHeight = Runtime.Screen.Height;
         // A window with no size yet (minimised) has no aspect: leave the view as it is.
         if (width <= 0 || height <= 0) return;
-        var a = (float)width / height;
-        var t = Functions.aspectRatio;
-        if ((int)MathF.Truncate(a * 100f) == (int)MathF.Truncate(t * 100f))
+        var viewport = Functions.AspectViewport(width, height);
+        Object.Get<Camera>()!.Viewport = viewport ?? Rect.Full;
+        if (!background.Exists()) background = Runtime.Find(BackgroundCameraName);
+        if (viewport is null)
         {
-            camera.Viewport = Rect.Full;
+            if (background.Exists()) background.SetActive(false);
             return;
         }
-        camera.Viewport = a > t
-            ? new Rect((1f - t / a) / 2f, 0f, t / a, 1f)
-            : new Rect(0f, (1f - a / t) / 2f, 1f, a / t);
-
-        var background = Runtime.Create(BackgroundCameraName).Add<Camera>();
-        background.Depth = -10;
-        background.Clear = CameraClear.SolidColor;
-        background.Background = new Color(0, 0, 0, 1);
-        background.CullingMask = 0;
+        if (!background.Exists()) background = Functions.CreateBackgroundCamera(Runtime);
+        background.SetActive(true);
     }
 }

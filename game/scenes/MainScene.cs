@@ -59,6 +59,7 @@ public static class MainScene
         var player = PlayerPrefab.Create(r, Plan.PlayerStart, SceneLook.Player(assets));
         var camera = player.Transform.Find(PlayerPrefab.CameraName)!;
         camera.Object.Add<Fade>();
+        camera.Object.Add<FixAspectRatio>(); // after the fade, whose first step already fitted the view and made the bars
         FilmGrain(r, camera, assets);
         var rain = Atmosphere(kit, level);
         Interface(r, player, assets);

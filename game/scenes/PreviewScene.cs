@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Enemy;
 using Ashlane.Game.Scenes.Prefabs;
 
@@ -106,6 +107,7 @@ public static class PreviewScene
         eye.Tag = Camera.MainCameraTag;
         eye.Add<Camera>().FieldOfView = 55f;
         eye.Add<AudioSource>();
+        eye.Add<FixAspectRatio>();
         var orbit = eye.Add<camera>();
         orbit.Target = target;
         orbit.Distance = StartDistance;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Frontend;
 using Ashlane.Game.Scenes.Prefabs;
 
@@ -81,6 +82,7 @@ public static class TitleScene
         camera.FieldOfView = 55f;
         camera.Far = 150f;
         cam.Add<AudioSource>();
+        cam.Add<FixAspectRatio>();
 
         var fade = r.Create("Fade", cam.Transform, new Vector3(0, 0, 0.3f));
         var quad = fade.Add<MeshRenderer>();

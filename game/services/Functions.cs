@@ -101,6 +101,24 @@ public static class Functions
     }
 
     /// <summary>
+    /// The viewport that shows <see cref="aspectRatio"/> on a screen of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels (both above 0): centred, with bars left and right on a wider screen, above and below on a narrower one.
+    /// Null when the screen has the view's own ratio (to two decimals) and the whole screen is the view.
+    /// </summary>
+    public static Rect? AspectViewport(int width, int height)
+    {
+        var a = (float)width / height;
+        if (MathF.Truncate(a * 100f) / 100f == MathF.Truncate(aspectRatio * 100f) / 100f) return null;
+        if (a > aspectRatio)
+        {
+            var r = aspectRatio / a;
+            return new Rect((1f - r) * 0.5f, 0f, 1f - (1f - r), 1f);
+        }
+        var s = a / aspectRatio;
+        return new Rect(0f, (1f - s) * 0.5f, 1f, 1f - (1f - s));
+    }
+
+    /// <summary>
     /// Fits the main camera's viewport to <see cref="aspectRatio"/>, with black bars left and right or above and below
     /// drawn by a new "BackgroundCamera". A window with no size (minimised) keeps the last good viewport.
     /// </summary>
@@ -116,27 +134,24 @@ public static class Functions
             camera.Viewport = lastGoodViewport;
             return;
         }
-        var a = (float)width / height;
-        if (MathF.Truncate(a * 100f) / 100f == MathF.Truncate(aspectRatio * 100f) / 100f)
+        if (AspectViewport(width, height) is not { } viewport)
         {
             camera.Viewport = lastGoodViewport = Rect.Full;
             return;
         }
-        if (a > aspectRatio)
-        {
-            var r = aspectRatio / a;
-            camera.Viewport = lastGoodViewport = new Rect((1f - r) * 0.5f, 0f, 1f - (1f - r), 1f);
-        }
-        else
-        {
-            var r = a / aspectRatio;
-            camera.Viewport = lastGoodViewport = new Rect(0f, (1f - r) * 0.5f, 1f, 1f - (1f - r));
-        }
+        camera.Viewport = lastGoodViewport = viewport;
+        CreateBackgroundCamera(runtime);
+    }
+
+    /// <summary>A "BackgroundCamera" that clears the whole screen to black behind the view and draws nothing: the bars.</summary>
+    public static SceneObject CreateBackgroundCamera(Runtime runtime)
+    {
         var background = runtime.Create("BackgroundCamera").Add<Camera>();
         background.Depth = -10;
         background.Clear = CameraClear.SolidColor;
         background.Background = new Color(0, 0, 0, 1);
         background.CullingMask = 0;
+        return background.Object;
     }
 
     /// <summary>Wraps <paramref name="angle"/> once into (−360, 360] and clamps it to [min, max].</summary>

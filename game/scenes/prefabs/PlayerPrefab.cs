@@ -3,6 +3,7 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Scenes.Prefabs;
@@ -51,7 +52,7 @@ public static class PlayerPrefab
         // It waits above the view until then, so its message is never seen before a death.
         var gameOver = ScreenQuad(r, cam.Transform, "GameOver", 0.65f, new Color(0.05f, 0f, 0f, 0.55f), null, GameOverOrder, size: 1.4f, aspect: 1.6f);
         gameOver.Transform.LocalPosition = new Vector3(0, 1, 0.65f);
-        gameOver.Enabled = false;
+        gameOver.Object.Add<HideAtStart>();
         Caption(r, gameOver.Transform, "GameOverTitle", "GAME OVER", new Vector3(0, 0.53f, -0.001f), 0.09f, new Color(0.75f, 0.05f, 0.04f));
         Caption(r, gameOver.Transform, "GameOverHint", "press any key", new Vector3(0, 0.43f, -0.001f), 0.025f, new Color(0.8f, 0.75f, 0.7f));
 
