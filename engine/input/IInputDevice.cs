@@ -8,4 +8,9 @@ public interface IInputDevice
 
     /// <summary>Captures the pointer (hidden, raw motion) or frees it. Called only when the wish changes.</summary>
     void SetPointerCaptured(bool captured);
+
+    /// <summary>
+    /// Whether the player has a keyboard and a mouse (a desktop), so on-screen controls are not needed unless asked for.
+    /// </summary>
+    bool HasKeyboardAndMouse => true;
 }

@@ -28,6 +28,8 @@ public sealed class InputRecorder : IInputDevice, IDisposable
 
     public int EventCount { get; private set; }
 
+    public bool HasKeyboardAndMouse => inner.HasKeyboardAndMouse;
+
     public void Poll(RawInput frame, long frameNumber)
     {
         inner.Poll(frame, frameNumber);

@@ -46,6 +46,9 @@ public sealed class InputState
 
     public IInputDevice Device => device;
 
+    /// <summary>Whether the player has a keyboard and a mouse (see <see cref="IInputDevice.HasKeyboardAndMouse"/>).</summary>
+    public bool HasKeyboardAndMouse => device.HasKeyboardAndMouse;
+
     /// <summary>The bindings of the game's actions to keys; changeable by the player.</summary>
     public KeyBindings Bindings { get; } = new();
 

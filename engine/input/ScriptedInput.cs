@@ -17,6 +17,9 @@ public sealed class ScriptedInput : IInputDevice
 
     public bool PointerCaptured { get; private set; }
 
+    /// <summary>What the script stands for: a desktop with keyboard and mouse unless set otherwise.</summary>
+    public bool HasKeyboardAndMouse { get; set; } = true;
+
     /// <summary>Runs <paramref name="action"/> at the start of frame <paramref name="frame"/>, before the frame reads input.</summary>
     public void At(long frame, Action<ScriptedInput> action)
     {

@@ -129,9 +129,10 @@ public sealed class PlayerSettings : Behaviour
         set => Settings.SetInt(DesktopHost.FrameCapKey, Math.Max(0, value));
     }
 
+    /// <summary>The on-screen stick, look pad and USE button: off by default where a keyboard and a mouse are at hand.</summary>
     public bool OnScreenControls
     {
-        get => Flag(OnScreenControlsKey, true);
+        get => Flag(OnScreenControlsKey, !Input.HasKeyboardAndMouse);
         set { SetFlag(OnScreenControlsKey, value); ApplyScene(); }
     }
 

@@ -41,7 +41,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(1f, f.Player.bobScale);
         Assert.Equal(1f, f.Rain.flashScale);
         Assert.False(f.Captions.show);
-        Assert.True(f.Ui.InteractButton!.Enabled);
+        Assert.False(f.Ui.InteractButton!.Enabled); // a desktop: keyboard and mouse, no on-screen controls
         Assert.False(r.Screen.FullScreen);
         Assert.Equal((true, 60), DesktopHost.Pacing(store, uncapped: false));
         Assert.Equal(0, store.WriteCount);
