@@ -37,6 +37,7 @@ public sealed partial class DesktopHost : IDisposable
     private readonly InputRecorder? recorder;
     private readonly TraceWriter? trace;
     private readonly bool replaying;
+    private readonly InputScript? replay;
     private readonly Dictionary<long, List<string>> shots = new();
     private bool paused;
     private bool fullscreen;
@@ -47,6 +48,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         this.options = options;
         replaying = replay is not null;
+        this.replay = replay;
         if (!DisplayProbe.CanOpenDisplay(out var problem)) throw new InvalidOperationException($"no window could be opened: {problem}");
         uncapped = options.FixedFrameTime is not null || options.Bench;
         var (store, settingsLog) = HostSupport.OpenSettings(options.Settings);
@@ -126,7 +128,8 @@ public sealed partial class DesktopHost : IDisposable
         var exit = 0;
         var times = options.Bench ? new FrameTimes() : null;
         var warmup = options.Bench ? Math.Min(60, (options.Frames ?? 600) / 5) : 0;
-        var limit = options.Frames ?? (options.Bench ? 600 + warmup : int.MaxValue);
+        // A replay ends a moment after its input's last event (its frames are counted, whatever their real length).
+        var limit = options.Frames ?? (options.Bench ? 600 + warmup : replay?.RunFrames(FrameTime ?? 1f / 60f) ?? int.MaxValue);
         var previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && Frames < limit)
         {

@@ -46,8 +46,7 @@ public sealed class HeadlessRunner : IDisposable
     {
         if (!Runtime.Start(scene)) return 1;
         var frameTime = Host.FrameTime;
-        var limit = options.Frames
-            ?? (replay is { LastFrame: >= 0 } r ? (int)r.LastFrame + 1 + (int)MathF.Ceiling(1f / frameTime) : 600);
+        var limit = options.Frames ?? replay?.RunFrames(frameTime) ?? 600;
         var times = options.Bench ? new FrameTimes() : null;
         for (var i = 0; i < limit && !Runtime.App.QuitRequested; i++)
         {

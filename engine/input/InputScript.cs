@@ -35,6 +35,14 @@ public sealed class InputScript
     /// <summary>The last frame with an event, or −1 for an empty script.</summary>
     public long LastFrame => Events.Count == 0 ? -1 : Events.Max(e => e.Frame);
 
+    /// <summary>
+    /// How many frames a run of this script lasts when nothing else says: up to its last event and then a moment more
+    /// (one second of frames of <paramref name="frameTime"/> seconds), so what the last event set off is still seen.
+    /// Null for a script with no events, which sets no end.
+    /// </summary>
+    public int? RunFrames(float frameTime) =>
+        LastFrame < 0 ? null : (int)Math.Min(int.MaxValue, LastFrame + 1 + (long)MathF.Ceiling(1f / frameTime));
+
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
 
     /// <summary>Reads a script; a malformed line throws <see cref="InputFileException"/> with its line number.</summary>
