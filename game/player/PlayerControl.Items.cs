@@ -86,15 +86,7 @@ public sealed partial class PlayerControl
     public bool Take(Position position)
     {
         var container = targetScript!;
-        var inner = container.contains!;
-        var innerCollider = ColliderOf(inner.Transform);
-        innerCollider.Enabled = true;
-        var f = position switch { Position.Left => 0.3f, Position.Right => 0.7f, _ => 0.5f };
-        var screen = Runtime.Screen;
-        var ray = MainCamera().ScreenPointToRay(new Vector2(screen.Width * f, screen.Height * 0.5f));
-        var found = Physics.Raycast(ray.Origin, ray.Direction, Reach, defaultLayer, out hitB);
-        innerCollider.Enabled = false;
-        if (!found || hitB.Object != inner.Object) return false;
+        if (!InnerInView(position)) return false;
         container.contains = null;
         ReleaseTarget();
         target = hitB.Transform!;
@@ -102,6 +94,31 @@ public sealed partial class PlayerControl
         targetScript = target.Object.Get<Item>();
         target.LocalEulerAngles = new Vector3(290, 20, 0);
         return true;
+    }
+
+    /// <summary>
+    /// Whether the held container's content lies under the view at <paramref name="position"/> (the centre, or a book's
+    /// left or right page), within reach; the hit is left in <c>hitB</c>. The content's collider is off while it sits
+    /// inside, so it is switched on for the one ray.
+    /// </summary>
+    private bool InnerInView(Position position)
+    {
+        var inner = targetScript!.contains!;
+        var innerCollider = ColliderOf(inner.Transform);
+        innerCollider.Enabled = true;
+        var f = position switch { Position.Left => 0.3f, Position.Right => 0.7f, _ => 0.5f };
+        var screen = Runtime.Screen;
+        var ray = MainCamera().ScreenPointToRay(new Vector2(screen.Width * f, screen.Height * 0.5f));
+        var found = Physics.Raycast(ray.Origin, ray.Direction, Reach, defaultLayer, out hitB);
+        innerCollider.Enabled = false;
+        return found && hitB.Object == inner.Object;
+    }
+
+    /// <summary>What a press does to the held item now: true when it takes out what the item holds, false when it puts the item back.</summary>
+    public bool PressTakesFromHeld()
+    {
+        if (!target.Exists() || targetScript is not { contains: { } inner } || !inner.Exists()) return false;
+        return targetScript.type == Item.Type.Book ? InnerInView(Position.Left) || InnerInView(Position.Right) : InnerInView(Position.Center);
     }
 
     /// <summary>Lets go of the held item: a key goes into the inventory, anything else back to its place.</summary>

@@ -13,6 +13,15 @@ public sealed partial class PlayerControl
 
     private Handle<UiLayer> ui;
 
+    /// <summary>What the ring is on this frame: the object under the view centre that a press would use, or null.</summary>
+    public SceneObject? Aimed { get; private set; }
+
+    /// <summary>The item held up to the eye, if any.</summary>
+    public Item? Held => target.Exists() ? targetScript : null;
+
+    /// <summary>Whether something is carried in the hands (to be put down on its place).</summary>
+    public bool Carrying => carried.Exists();
+
     private UiLayer? Ui
     {
         get
@@ -30,6 +39,7 @@ public sealed partial class PlayerControl
 
     private void TargetAndInteract()
     {
+        Aimed = null;
         var camera = MainCamera();
         var screen = Runtime.Screen;
         var ray = camera.ScreenPointToRay(new Vector2(screen.Width * 0.5f, screen.Height * 0.5f));
@@ -37,7 +47,11 @@ public sealed partial class PlayerControl
         {
             var g = hit.Object!;
             var usable = ((g.Tag == "Item" && !onLadder) || g.Tag == "Interact") && !carried.Exists();
-            if (usable || g.Tag == "Hint") SetCursor(target.Exists() ? 0 : 2);
+            if (usable || g.Tag == "Hint")
+            {
+                SetCursor(target.Exists() ? 0 : 2);
+                Aimed = g;
+            }
             if (InteractPressed()) Press(g);
         }
         else if (PrimaryPressed() && target.Exists())

@@ -171,6 +171,11 @@ public static class MainScene
             "to let go. Keys go into your pocket. Listen to the radio. {Hint} shows this again.");
         foreach (var shown in panelKeys.panels) Prompt(shown, "Close/Label", "Close ({Close})");
         CaptionsPrefab.Create(r, canvas.Transform);
+        // Under the ring in the middle of the view: what a press will do.
+        var ringLabel = canvas.Add<RingLabel>();
+        ringLabel.player = player;
+        ringLabel.text = UiPrefab.Text(r, "RingLabel", canvas.Transform, "", 17f, new Vector2(0, 22), new Vector2(320, 24), UiAnchor.Center,
+            color: new Color(0.92f, 0.88f, 0.8f, 0.85f));
 
         var pause = canvas.Add<PauseMenu>();
         pause.panelKeys = panelKeys;
