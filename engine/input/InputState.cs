@@ -101,16 +101,19 @@ public sealed class InputState
 
     private void UpdateKeyAxes()
     {
-        horizontalKeys = Ease(horizontalKeys, KeyTarget(Bindings.Right, Bindings.Left, Key.Right, Key.Left));
-        verticalKeys = Ease(verticalKeys, KeyTarget(Bindings.Forward, Bindings.Back, Key.Up, Key.Down));
+        horizontalKeys = Ease(horizontalKeys, KeyTarget(Bindings.Right, Bindings.Left, Key.Right, Key.Left, GameAction.Right, GameAction.Left));
+        verticalKeys = Ease(verticalKeys, KeyTarget(Bindings.Forward, Bindings.Back, Key.Up, Key.Down, GameAction.Forward, GameAction.Back));
     }
 
-    private float KeyTarget(Key plus, Key minus, Key plusAlt, Key minusAlt)
+    private float KeyTarget(Key plus, Key minus, Key plusAlt, Key minusAlt, GameAction plusAction, GameAction minusAction)
     {
-        var p = current.Key(plus) || current.Key(plusAlt);
-        var m = current.Key(minus) || current.Key(minusAlt);
+        var p = current.Key(plus) || current.Key(plusAlt) || PadHeld(plusAction);
+        var m = current.Key(minus) || current.Key(minusAlt) || PadHeld(minusAction);
         return (p ? 1f : 0f) - (m ? 1f : 0f);
     }
+
+    // A walking action given a pad button (the d-pad, say) walks like its key.
+    private bool PadHeld(GameAction action) => Bindings.Pad(action) is { } pad && current.PadButtons[(int)pad];
 
     private float Ease(float value, float target)
     {
@@ -230,5 +233,15 @@ public sealed class InputState
 
     /// <summary>The action's key went down this frame (as bound), or its pad button.</summary>
     public bool ActionDown(GameAction action) =>
-        GetKeyDown(Bindings[action]) || (KeyBindings.PadFor(action) is { } pad && GetPadDown(pad));
+        GetKeyDown(Bindings[action]) || (Bindings.Pad(action) is { } pad && GetPadDown(pad));
+
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
+
+    /// <summary>The first pad button (in the order of their values) that went down this frame, or null: what a rebinding listens for.</summary>
+    public PadButton? FirstPadDown()
+    {
+        foreach (var b in AllPadButtons)
+            if (GetPadDown(b)) return b;
+        return null;
+    }
 }

@@ -1,8 +1,9 @@
 namespace Ashlane.Engine.Input;
 
 /// <summary>
-/// Which key performs each <see cref="GameAction"/>. Defaults: W, S, A, D, E, Escape, Q and H. The arrow keys walk as
-/// well, whatever the bindings; the pad's buttons (<see cref="PadFor"/>) are fixed.
+/// Which key, and which pad button, performs each <see cref="GameAction"/>. Key defaults: W, S, A, D, E, Escape, Q and H;
+/// the arrow keys walk as well, whatever the bindings. Pad defaults (<see cref="DefaultPad"/>): south uses, start
+/// pauses, east closes, north shows the hint; the walking actions have none (the left stick walks) until given one.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -10,6 +11,7 @@ public sealed class KeyBindings
     public static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
 
     private readonly Key[] keys = new Key[Actions.Length];
+    private readonly PadButton?[] pads = new PadButton?[Actions.Length];
 
     public KeyBindings() => Reset();
 
@@ -49,7 +51,40 @@ public sealed class KeyBindings
 
     public void Reset()
     {
-        foreach (var action in Actions) this[action] = DefaultKey(action);
+        foreach (var action in Actions)
+        {
+            this[action] = DefaultKey(action);
+            SetPad(action, DefaultPad(action));
+        }
+    }
+
+    /// <summary>The pad button bound to <paramref name="action"/>, if any.</summary>
+    public PadButton? Pad(GameAction action) => pads[(int)action];
+
+    /// <summary>Binds <paramref name="pad"/> (or nothing) to <paramref name="action"/> without looking at the others.</summary>
+    public void SetPad(GameAction action, PadButton? pad)
+    {
+        if (pads[(int)action] == pad) return;
+        pads[(int)action] = pad;
+        Version++;
+    }
+
+    /// <summary>
+    /// Binds a pad button to <paramref name="action"/>; an action that had it takes the old button of
+    /// <paramref name="action"/> in exchange (or none), as <see cref="Assign"/> does for keys. Returns that action, if any.
+    /// </summary>
+    public GameAction? AssignPad(GameAction action, PadButton pad)
+    {
+        var old = Pad(action);
+        GameAction? swapped = null;
+        foreach (var other in Actions)
+        {
+            if (other == action || Pad(other) != pad) continue;
+            SetPad(other, old);
+            swapped = other;
+        }
+        SetPad(action, pad);
+        return swapped;
     }
 
     /// <summary>
@@ -72,14 +107,35 @@ public sealed class KeyBindings
         return swapped;
     }
 
-    /// <summary>The pad button that performs an action, if any: south interacts, start pauses, east closes a panel, north shows the hint.</summary>
-    public static PadButton? PadFor(GameAction action) => action switch
+    /// <summary>The pad button an action has before the player changes anything: south uses, start pauses, east closes a panel, north shows the hint.</summary>
+    public static PadButton? DefaultPad(GameAction action) => action switch
     {
         GameAction.Interact => PadButton.South,
         GameAction.Pause => PadButton.Start,
         GameAction.Close => PadButton.East,
         GameAction.Hint => PadButton.North,
         _ => null,
+    };
+
+    /// <summary>A pad button as a prompt shows it, by the glyph most pads print on it: "A", "B", "X", "Y", "LB", "Start", "D-pad up".</summary>
+    public static string DisplayName(PadButton? pad) => pad switch
+    {
+        null => "-",
+        PadButton.South => "A",
+        PadButton.East => "B",
+        PadButton.West => "X",
+        PadButton.North => "Y",
+        PadButton.LeftShoulder => "LB",
+        PadButton.RightShoulder => "RB",
+        PadButton.Back => "Back",
+        PadButton.Start => "Start",
+        PadButton.LeftStick => "LS",
+        PadButton.RightStick => "RS",
+        PadButton.DpadUp => "D-pad up",
+        PadButton.DpadDown => "D-pad down",
+        PadButton.DpadLeft => "D-pad left",
+        PadButton.DpadRight => "D-pad right",
+        _ => pad.Value.ToString(),
     };
 
     /// <summary>A key as a prompt shows it to the player: "E", "Esc", "Space", "Left Shift", "Up", "Num 5".</summary>

@@ -52,8 +52,20 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     /// <summary>Why mouse button presses come from the polled state alone, or null when the X server's events are read.</summary>
     public string? ButtonEventsProblem { get; }
 
-    /// <summary>The gamepad read (0 is the first one connected).</summary>
-    public int Gamepad { get; set; }
+    /// <summary>How many pads are looked at for one that is plugged in.</summary>
+    public const int PadSlots = 4;
+
+    /// <summary>The gamepad read: the first one plugged in, looked for again whenever it goes (a pad plugged in mid-game is taken up).</summary>
+    public int Gamepad { get; private set; }
+
+    /// <summary><paramref name="current"/> while it is plugged in, else the first slot that is, else <paramref name="current"/>.</summary>
+    public static int PadToRead(int current, Func<int, bool> available)
+    {
+        if (available(current)) return current;
+        for (var i = 0; i < PadSlots; i++)
+            if (available(i)) return i;
+        return current;
+    }
 
     public void Poll(RawInput frame, long frameNumber)
     {
@@ -87,7 +99,8 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
         frame.PointerPosition = Raylib.GetMousePosition();
 
         frame.ForcedAxes.Clear();
-        frame.PadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        Gamepad = PadToRead(Gamepad, IsPad);
+        frame.PadConnected = IsPad(Gamepad);
         if (frame.PadConnected)
         {
             frame.LeftStick = new Vector2(Axis(GamepadAxis.LeftX), Axis(GamepadAxis.LeftY));
@@ -105,6 +118,8 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
             padBefore[i] = frame.PadButtons[i];
         }
     }
+
+    private static bool IsPad(int slot) => Raylib.IsGamepadAvailable(slot);
 
     private float Axis(GamepadAxis axis)
     {

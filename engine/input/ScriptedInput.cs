@@ -17,6 +17,9 @@ public sealed class ScriptedInput : IInputDevice
 
     public bool PointerCaptured { get; private set; }
 
+    /// <summary>Whether a pad reads as plugged in (off unless set).</summary>
+    public bool PadConnected { get; set; }
+
     /// <summary>What the script stands for: a desktop with keyboard and mouse unless set otherwise.</summary>
     public bool HasKeyboardAndMouse { get; set; } = true;
 
@@ -89,7 +92,7 @@ public sealed class ScriptedInput : IInputDevice
         frame.PointerDelta = motion;
         frame.LeftStick = held.LeftStick;
         frame.RightStick = held.RightStick;
-        frame.PadConnected = false;
+        frame.PadConnected = PadConnected;
         frame.ForcedAxes.Clear();
         foreach (var (k, v) in held.ForcedAxes) frame.ForcedAxes[k] = v;
         motion = Vector2.Zero;

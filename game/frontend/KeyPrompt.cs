@@ -7,36 +7,44 @@ namespace Ashlane.Game.Frontend;
 
 /// <summary>
 /// Keeps an on-screen prompt in step with the key bindings: <see cref="template"/> names actions in braces ("Close
-/// ({Close})", "press (left click or {Interact})"), and the text on this object shows the keys bound to them now.
+/// ({Close})", "press (left click or {Interact})"), and the text on this object shows the keys bound to them now, or,
+/// while a pad is plugged in, the pad buttons of the actions that have one.
 /// </summary>
 public sealed class KeyPrompt : Behaviour
 {
     public string template = "";
 
     private int shownVersion = -1;
+    private bool shownForPad;
 
     protected override void OnCreate() => Refresh();
 
     // A panel shown again names the keys as they are now from its first frame.
     protected override void OnEnabled()
     {
-        if (shownVersion != Input.Bindings.Version) Refresh();
+        if (Stale) Refresh();
     }
+
+    private bool Stale => shownVersion != Input.Bindings.Version || shownForPad != Input.PadConnected;
 
     protected override void OnStep()
     {
-        if (shownVersion != Input.Bindings.Version) Refresh();
+        if (Stale) Refresh();
     }
 
     private void Refresh()
     {
         var bindings = Input.Bindings;
         shownVersion = bindings.Version;
-        if (Object.Get<UiText>() is { } text) text.Text = Format(template, bindings);
+        shownForPad = Input.PadConnected;
+        if (Object.Get<UiText>() is { } text) text.Text = Format(template, bindings, shownForPad);
     }
 
-    /// <summary>The template with every "{Action}" replaced by the name of its key; anything else in braces is kept.</summary>
-    public static string Format(string template, KeyBindings bindings)
+    /// <summary>
+    /// The template with every "{Action}" replaced by the name of its key (with <paramref name="pad"/>, of its pad
+    /// button where it has one); anything else in braces is kept.
+    /// </summary>
+    public static string Format(string template, KeyBindings bindings, bool pad = false)
     {
         var sb = new StringBuilder(template.Length + 8);
         var i = 0;
@@ -51,7 +59,8 @@ public sealed class KeyPrompt : Behaviour
             }
             sb.Append(template, i, open - i);
             var name = template.AsSpan(open + 1, close - open - 1);
-            if (Enum.TryParse<GameAction>(name, out var action) && Enum.IsDefined(action)) sb.Append(KeyBindings.DisplayName(bindings[action]));
+            if (Enum.TryParse<GameAction>(name, out var action) && Enum.IsDefined(action))
+                sb.Append(pad && bindings.Pad(action) is { } button ? KeyBindings.DisplayName(button) : KeyBindings.DisplayName(bindings[action]));
             else sb.Append(template, open, close - open + 1);
             i = close + 1;
         }

@@ -43,6 +43,9 @@ public sealed class PlayerSettings : Behaviour
     /// <summary>The store key of an action's key binding, such as "KeyInteract".</summary>
     public static string BindingKey(GameAction action) => "Key" + action;
 
+    /// <summary>The store key of an action's pad button, such as "PadInteract" (the button's number, −1 for none).</summary>
+    public static string PadBindingKey(GameAction action) => "Pad" + action;
+
     protected override void OnStart() => ApplyAll();
 
     // Each option: read with its default, write only on a change by the player, then put into effect.
@@ -150,6 +153,22 @@ public sealed class PlayerSettings : Behaviour
         return Enum.IsDefined((Key)code) && code != 0 ? (Key)code : KeyBindings.DefaultKey(action);
     }
 
+    /// <summary>The pad button stored for an action, or its default; an unknown number reads as the default.</summary>
+    public PadButton? PadBinding(GameAction action)
+    {
+        var code = Settings.GetInt(PadBindingKey(action), KeyBindings.DefaultPad(action) is { } d ? (int)d : -1);
+        if (code == -1) return null;
+        return Enum.IsDefined((PadButton)code) ? (PadButton)code : KeyBindings.DefaultPad(action);
+    }
+
+    /// <summary>Binds a pad button to an action (an action that had it takes the old one) and stores every binding that changed.</summary>
+    public void RebindPad(GameAction action, PadButton pad)
+    {
+        ApplyInput();
+        Input.Bindings.AssignPad(action, pad);
+        StoreBindings();
+    }
+
     /// <summary>Binds a key to an action (an action that had it takes the old key) and stores every binding that changed.</summary>
     public void Rebind(GameAction action, Key key)
     {
@@ -173,6 +192,9 @@ public sealed class PlayerSettings : Behaviour
             var key = Input.Bindings[a];
             if (key == KeyBindings.DefaultKey(a)) Settings.DeleteKey(BindingKey(a));
             else Settings.SetInt(BindingKey(a), (int)key);
+            var pad = Input.Bindings.Pad(a);
+            if (pad == KeyBindings.DefaultPad(a)) Settings.DeleteKey(PadBindingKey(a));
+            else Settings.SetInt(PadBindingKey(a), pad is { } p ? (int)p : -1);
         }
     }
 
@@ -190,7 +212,11 @@ public sealed class PlayerSettings : Behaviour
     {
         Input.InvertMouseY = InvertMouseY;
         Input.InvertPadY = InvertPadY;
-        foreach (var a in KeyBindings.Actions) Input.Bindings[a] = Binding(a);
+        foreach (var a in KeyBindings.Actions)
+        {
+            Input.Bindings[a] = Binding(a);
+            Input.Bindings.SetPad(a, PadBinding(a));
+        }
     }
 
     private void ApplySound()

@@ -8,7 +8,7 @@ namespace Ashlane.Game.Frontend;
 /// <summary>
 /// The settings panel of the title and the pause panel: its sliders, switches and key buttons show the options of
 /// <see cref="settings"/> when it opens and change them as the player uses them. A key button listens for the next key
-/// (Esc gives up); Esc, the pause key or the pad's east button close the panel and bring back the panel it was opened
+/// or pad button, which becomes the action's key or pad button (Esc gives up); Esc, the pause key or the pad's east button close the panel and bring back the panel it was opened
 /// from. Which control shows which option is scene data, bound with <see cref="Bind(UiSlider, Option, UiText, string)"/>,
 /// <see cref="Bind(UiButton, Option, string)"/> and <see cref="BindKey"/>.
 /// </summary>
@@ -137,9 +137,11 @@ public sealed class SettingsPanel : Behaviour
             // The frame the button was used may hold the very key that used it (Enter, Space).
             if (Time.Frame <= listenFrom) return;
             var key = Input.FirstKeyDown();
-            if (key == Key.None) return;
+            var pad = key == Key.None ? Input.FirstPadDown() : null;
+            if (key == Key.None && pad is null) return;
             claimedFrame = Time.Frame;
-            if (key != Key.Escape) settings?.Rebind(action, key);
+            if (pad is { } button) settings?.RebindPad(action, button);
+            else if (key != Key.Escape) settings?.Rebind(action, key);
             StopListening();
             Refresh();
             return;
@@ -178,7 +180,9 @@ public sealed class SettingsPanel : Behaviour
         }
         foreach (var (button, option, caption) in switches) SetLabel(button, $"{caption}: {ChoiceOf(option)}");
         foreach (var (button, action, caption) in keyButtons)
-            SetLabel(button, listening == action ? $"{caption}: press a key" : $"{caption}: {KeyBindings.DisplayName(Input.Bindings[action])}");
+            SetLabel(button, listening == action
+                ? $"{caption}: press a key or a pad button"
+                : $"{caption}: {KeyBindings.DisplayName(Input.Bindings[action])} / {KeyBindings.DisplayName(Input.Bindings.Pad(action))}");
     }
 
     private static void SetLabel(UiButton button, string text)

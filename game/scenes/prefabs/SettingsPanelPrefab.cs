@@ -85,7 +85,7 @@ public static class SettingsPanelPrefab
             y += RowHeight;
         }
         Button(r, "ResetKeys", keys, "Default keys", new Vector2(0, y + 6), ControlSize, click).OnClick.Add(menu.ResetKeys);
-        Text(r, "PadHint", keys, "A pad: left stick walks, right stick looks, A uses, B closes, Start pauses.", 15f,
+        Text(r, "PadHint", keys, "A pad: the left stick walks, the right stick looks. Each row shows its key, then its pad button.", 15f,
             new Vector2(0, y + 52), new Vector2(280, 60), color: Dim, wrap: true);
 
         Button(r, "Back", sheet, "Back", new Vector2(0, -22), new Vector2(220, 42), click, UiAnchor.Bottom).OnClick.Add(menu.Back);

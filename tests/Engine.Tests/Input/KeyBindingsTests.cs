@@ -63,6 +63,56 @@ public sealed class KeyBindingsTests
         Assert.Equal(KeyBindings.Actions.Length, KeyBindings.Actions.Select(a => b[a]).Distinct().Count());
     }
 
+    // The action rebound, the pad button it gets, the action that must give it up, and the button that action ends with.
+    public static TheoryData<GameAction, PadButton, GameAction?, PadButton?> PadSwaps => new()
+    {
+        { GameAction.Interact, PadButton.East, GameAction.Close, PadButton.South },  // two buttons change places
+        { GameAction.Forward, PadButton.DpadUp, null, null },                        // a free button: nobody gives anything up
+        { GameAction.Forward, PadButton.South, GameAction.Interact, null },          // taken from an action by one that had none
+    };
+
+    [Theory]
+    [MemberData(nameof(PadSwaps))]
+    public void AssignPad_SwapsLikeKeys_SoNoButtonDoesTwoThings(GameAction action, PadButton pad, GameAction? loser, PadButton? loserEnds)
+    {
+        var b = new KeyBindings();
+        Assert.Equal(loser, b.AssignPad(action, pad));
+        Assert.Equal(pad, b.Pad(action));
+        if (loser is { } l) Assert.Equal(loserEnds, b.Pad(l));
+        var bound = KeyBindings.Actions.Select(b.Pad).Where(p => p is not null).ToList();
+        Assert.Equal(bound.Count, bound.Distinct().Count());
+        b.Reset();
+        Assert.Equal(KeyBindings.Actions.Select(KeyBindings.DefaultPad), KeyBindings.Actions.Select(b.Pad));
+    }
+
+    [Fact]
+    public void AReboundPadButton_IsTheActionsButton_AndAWalkingActionOnTheDpadWalks()
+    {
+        Input.Bindings.AssignPad(GameAction.Interact, PadButton.West);
+        Input.Bindings.AssignPad(GameAction.Forward, PadButton.DpadUp);
+        host.Input.PadDown(PadButton.South);
+        host.Step();
+        Assert.False(Input.ActionDown(GameAction.Interact));
+        host.Input.PadDown(PadButton.West);
+        host.Step();
+        Assert.True(Input.ActionDown(GameAction.Interact));
+        host.Input.PadDown(PadButton.DpadUp);
+        host.Step(30);
+        Assert.Equal(1f, Input.GetAxis(InputState.Vertical));
+    }
+
+    [Theory]
+    [InlineData(0, "0", 0)]      // the pad read is still there
+    [InlineData(0, "2", 2)]      // it went: the first one plugged in
+    [InlineData(3, "1 3", 3)]
+    [InlineData(1, "", 1)]       // none at all: keep looking where it was
+    [InlineData(2, "0 1", 0)]    // plugged in mid-game, after the first went
+    public void ThePadRead_IsTheFirstPluggedIn_WheneverTheOneReadGoes(int current, string plugged, int read)
+    {
+        var slots = plugged.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
+        Assert.Equal(read, RaylibInputDevice.PadToRead(current, slots.Contains));
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, -1f)]

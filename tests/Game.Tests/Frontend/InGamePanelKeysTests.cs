@@ -109,4 +109,49 @@ public sealed class InGamePanelKeysTests : IDisposable
         var keyRow = r.Find($"Canvas/{SettingsPanelPrefab.HolderName}/{SettingsPanelPrefab.PanelName}")!;
         Assert.NotNull(keyRow.Transform.Find("Sheet/KeyColumn/KeyHint"));
     }
+
+    [Fact]
+    public void AKeyRow_TakesAPadButton_ThePromptsShowItWhileAPadIsIn_AndTheNextHouseKeepsIt()
+    {
+        var store = Engine.Platform.SettingsStore.InMemory(new Engine.Core.Log(() => 0));
+        var house = new HeadlessHost(new HeadlessOptions { Settings = store });
+        house.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
+        house.Load(MainScene.Name);
+        house.Step(2);
+        var r = house.Runtime;
+        var body = r.Find("Canvas/TimeManager/HintPanel/Body")!.Get<UiText>()!;
+        Assert.Contains("(left click or E)", body.Text);
+        house.Input.PadConnected = true;
+        house.Step();
+        Assert.Contains("(left click or A)", body.Text);
+
+        foreach (var _ in new[] { 1, 2 }) // the hint closes, then the game pauses
+        {
+            house.Input.PadDown(PadButton.Start);
+            house.Input.PadUp(PadButton.Start);
+            house.Step();
+        }
+        r.Find("Canvas/PausePanel/Settings")!.Get<UiButton>()!.Click();
+        house.Step();
+        var row = r.Find($"Canvas/{SettingsPanelPrefab.HolderName}/{SettingsPanelPrefab.PanelName}/Sheet/KeyColumn/KeyInteract")!;
+        Assert.Equal("Use: E / A", row.Transform.Find("Label")!.Object.Get<UiText>()!.Text);
+        row.Get<UiButton>()!.Click();
+        house.Step();
+        house.Input.PadDown(PadButton.West);
+        house.Input.PadUp(PadButton.West);
+        house.Step();
+        Assert.Equal(PadButton.West, r.Input.Bindings.Pad(GameAction.Interact));
+        Assert.Equal("Use: E / X", row.Transform.Find("Label")!.Object.Get<UiText>()!.Text);
+        Assert.Equal((int)PadButton.West, store.GetInt(PlayerSettings.PadBindingKey(GameAction.Interact)));
+
+        Functions.ResetState();
+        var again = new HeadlessHost(new HeadlessOptions { Settings = store });
+        again.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
+        again.Load(MainScene.Name);
+        again.Step(2);
+        again.Input.PadConnected = true;
+        again.Step();
+        Assert.Equal(PadButton.West, again.Runtime.Input.Bindings.Pad(GameAction.Interact));
+        Assert.Contains("(left click or X)", again.Runtime.Find("Canvas/TimeManager/HintPanel/Body")!.Get<UiText>()!.Text);
+    }
 }
