@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
+using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
 using Ashlane.Engine.Ui.Raylib;
-using Ashlane.Engine.Input;
 using Ashlane.Engine.Render.Raylib;
 using Raylib_cs;
 
@@ -183,8 +183,9 @@ public sealed partial class DesktopHost : IDisposable
         Runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FollowPacing();
         if (replaying || options.Bench) return;
-        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) ||
-                     (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+        // The last frame's input, which has every press however short (raylib's own pressed test misses a quick tap).
+        var input = Runtime.Input;
+        var toggle = input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)));
         if (toggle) Runtime.Screen.FullScreen = !fullscreen;
         if (Runtime.Screen.FullScreen != fullscreen)
         {
