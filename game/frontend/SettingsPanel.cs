@@ -182,8 +182,11 @@ public sealed class SettingsPanel : Behaviour
         foreach (var (button, action, caption) in keyButtons)
             SetLabel(button, listening == action
                 ? $"{caption}: press a key or a pad button"
-                : $"{caption}: {KeyBindings.DisplayName(Input.Bindings[action])} / {KeyBindings.DisplayName(Input.Bindings.Pad(action))}");
+                : $"{caption}: {KeyBindings.DisplayName(Input.Bindings[action])}{PadPart(action)}");
     }
+
+    // The pad button after the key, for an action that has one: "Use: E / A".
+    private string PadPart(GameAction action) => Input.Bindings.Pad(action) is { } pad ? " / " + KeyBindings.DisplayName(pad) : "";
 
     private static void SetLabel(UiButton button, string text)
     {

@@ -47,11 +47,11 @@ public sealed class SettingsPanelTests : IDisposable
         var f = PausedWithSettings();
         f.Control<UiButton>("KeyColumn/KeyInteract").Click();
         Assert.Equal(GameAction.Interact, f.Panel.Listening);
-        Assert.Equal("Use: press a key", f.Label("KeyColumn/KeyInteract"));
+        Assert.Equal("Use: press a key or a pad button", f.Label("KeyColumn/KeyInteract"));
         f.Tap(Key.F);
         Assert.Null(f.Panel.Listening);
         Assert.Equal(Key.F, f.Runtime.Input.Bindings[GameAction.Interact]);
-        Assert.Equal("Use: F", f.Label("KeyColumn/KeyInteract"));
+        Assert.Equal("Use: F / A", f.Label("KeyColumn/KeyInteract")); // the key, then the pad button
         Assert.Equal((int)Key.F, f.Runtime.Settings.GetInt(PlayerSettings.BindingKey(GameAction.Interact)));
         Assert.True(f.Panel.IsOpen);
     }
