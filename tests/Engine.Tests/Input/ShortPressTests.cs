@@ -35,14 +35,19 @@ public class ShortPressTests
         var device = new ScriptedInput();
         device.At(1, s => { s.KeyDown(Key.Q); s.KeyUp(Key.Q); });
         device.At(2, s => { s.KeyDown(Key.Q); s.KeyUp(Key.Q); });
+        Assert.Equal(2, Downs(device, Key.Q, 4));
+    }
+
+    private static int Downs(IInputDevice device, Key key, int frames)
+    {
         var rt = new Runtime(new RuntimeOptions { InputDevice = device });
         var downs = 0;
-        for (var f = 0; f < 4; f++)
+        for (var f = 0; f < frames; f++)
         {
             rt.RunFrame(0.02f);
-            if (rt.Input.GetKeyDown(Key.Q)) downs++;
+            if (rt.Input.GetKeyDown(key)) downs++;
         }
-        Assert.Equal(2, downs);
+        return downs;
     }
 
     [Fact]
@@ -52,20 +57,12 @@ public class ShortPressTests
         live.At(3, s => { s.KeyDown(Key.E); s.KeyUp(Key.E); });
         var text = new StringWriter();
         var recorder = new InputRecorder(live, text);
-        var rt = new Runtime(new RuntimeOptions { InputDevice = recorder });
-        for (var f = 0; f < 6; f++) rt.RunFrame(0.02f);
+        Assert.Equal(1, Downs(recorder, Key.E, 6));
         recorder.Dispose();
 
         var replay = new ScriptedInput();
         InputScript.Parse(text.ToString()).ApplyTo(replay);
-        var again = new Runtime(new RuntimeOptions { InputDevice = replay });
-        var downs = 0;
-        for (var f = 0; f < 6; f++)
-        {
-            again.RunFrame(0.02f);
-            if (again.Input.GetKeyDown(Key.E)) downs++;
-        }
-        Assert.Equal(1, downs);
+        Assert.Equal(1, Downs(replay, Key.E, 6));
     }
 
     // Frame by frame: the button's state at the poll, and the presses the event stream reported since the last poll.

@@ -12,14 +12,16 @@ namespace Ashlane.Game.Tests.Frontend;
 /// <summary>The house's message panels as built: one close key for all, Esc before the pause, the hint brought back.</summary>
 public sealed class InGamePanelKeysTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = House();
 
-    public InGamePanelKeysTests()
+    private static HeadlessHost House(Engine.Platform.SettingsStore? settings = null)
     {
         Functions.ResetState();
-        host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
-        host.Load(MainScene.Name);
-        host.Step(2);
+        var house = new HeadlessHost(new HeadlessOptions { Settings = settings });
+        house.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
+        house.Load(MainScene.Name);
+        house.Step(2);
+        return house;
     }
 
     public void Dispose() => Functions.ResetState();
@@ -114,10 +116,7 @@ public sealed class InGamePanelKeysTests : IDisposable
     public void AKeyRow_TakesAPadButton_ThePromptsShowItWhileAPadIsIn_AndTheNextHouseKeepsIt()
     {
         var store = Engine.Platform.SettingsStore.InMemory(new Engine.Core.Log(() => 0));
-        var house = new HeadlessHost(new HeadlessOptions { Settings = store });
-        house.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
-        house.Load(MainScene.Name);
-        house.Step(2);
+        var house = House(store);
         var r = house.Runtime;
         var body = r.Find("Canvas/TimeManager/HintPanel/Body")!.Get<UiText>()!;
         Assert.Contains("(left click or E)", body.Text);
@@ -144,11 +143,7 @@ public sealed class InGamePanelKeysTests : IDisposable
         Assert.Equal("Use: E / X", row.Transform.Find("Label")!.Object.Get<UiText>()!.Text);
         Assert.Equal((int)PadButton.West, store.GetInt(PlayerSettings.PadBindingKey(GameAction.Interact)));
 
-        Functions.ResetState();
-        var again = new HeadlessHost(new HeadlessOptions { Settings = store });
-        again.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
-        again.Load(MainScene.Name);
-        again.Step(2);
+        var again = House(store);
         again.Input.PadConnected = true;
         again.Step();
         Assert.Equal(PadButton.West, again.Runtime.Input.Bindings.Pad(GameAction.Interact));

@@ -19,18 +19,23 @@ public sealed class RingLabelTests
         var door = DoorPrefab.InteractOf(r.Find("Level/Route/BedroomDoor")!);
         var box = r.Find("Level/Route/KeepsakeBox")!;
         var key = box.Get<Item>()!.contains!;
-        Vector3 DoorFace() => door.Transform.TransformPoint(new Vector3(0, 0.2f, 0));
+        // Walks up to the door, reads the word on it, and presses.
+        string PressTheDoor()
+        {
+            a.Walk((-2f, -0.3f), (0.0f, 0f));
+            a.LookAt(door.Transform.TransformPoint(new Vector3(0, 0.2f, 0)));
+            a.Step();
+            var word = label.Text;
+            a.Press();
+            a.Wait(5);
+            return word;
+        }
 
         a.Tap(Key.Q);
         a.Wait(60);
         Assert.Equal("", label.Text); // nothing in reach on waking
 
-        a.Walk((-2f, -0.3f), (0.0f, 0f));
-        a.LookAt(DoorFace());
-        a.Step();
-        Assert.Equal("locked", label.Text);
-        a.Press();
-        a.Wait(5);
+        Assert.Equal("locked", PressTheDoor());
         Assert.NotNull(door.lockedWith); // the word was true: the press did not open it
 
         a.Walk((-2f, -0.3f), (-5.45f, -2.75f));
@@ -63,12 +68,7 @@ public sealed class RingLabelTests
         a.Wait(10);
         Assert.True(a.Player.HasItem(key.Object));
 
-        a.Walk((-2f, -0.3f), (0.0f, 0f));
-        a.LookAt(DoorFace());
-        a.Step();
-        Assert.Equal("unlock: bedroom key", label.Text);
-        a.Press();
-        a.Wait(5);
+        Assert.Equal("unlock: bedroom key", PressTheDoor());
         Assert.Null(door.lockedWith);
         a.Step();
         Assert.Equal("open", label.Text);
