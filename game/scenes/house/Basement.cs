@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using static Ashlane.Game.Scenes.House.Plan;
@@ -13,6 +14,9 @@ public static class Basement
 
     public const float CupboardDoorWidth = 0.5f;
     public const float CupboardHeight = 1.7f;
+
+    /// <summary>Where the box of old toys with the balloon in it stands, against the west wall.</summary>
+    public static readonly Vector3 ToyBox = new(-7.6f, Plan.Cellar, 8.5f);
 
     /// <summary>Height of the cupboard's shelf above the floor.</summary>
     public const float CupboardShelf = 0.95f;
@@ -38,6 +42,13 @@ public static class Basement
         kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, depth / 2 + 0.03f),
             new Vector3(2 * halfWidth - side, 0.03f, depth - 0.08f), m.DarkWood);
         kit.Block("Crates", g, new Vector3(-4f, y + 0.4f, 3f), new Vector3(0.8f, 0.8f, 0.8f), m.DarkWood);
+        // A box of old toys by the west wall: a balloon kept inside it all these years floats up to the ceiling when
+        // the lid is lifted.
+        var r = kit.Runtime;
+        var (toyBox, lid) = ToyBoxPrefab.Create(r, g, ToyBox, 90, kit.MakeLid);
+        // Its string's end just off the bottom, a little forward of the middle, clear of the lifted lid.
+        var foot = toyBox.Transform.TransformPoint(new Vector3(0, 0.02f, 0.05f));
+        BalloonPrefab.Create(r, g, foot + new Vector3(0, BalloonPrefab.Reach(HouseKit.CeilingDrop), 0), lid, HouseKit.CeilingDrop);
         // Bare bulbs: one at the foot of the stairs, one over the boiler's corner, one over the workbench's end, and a
         // small one over the tool cupboard, so the crank shows on its shelf when the door opens.
         kit.Lamp("CellarLampStairs", g, new Vector3(Plan.CellarStairX, y + 2.55f, -3.6f), new Color(0.95f, 0.8f, 0.55f), range: 6f, intensity: 0.9f);

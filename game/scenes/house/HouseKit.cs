@@ -4,6 +4,8 @@ using Ashlane.Engine.Physics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Assets;
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Scenes.Prefabs;
 
 namespace Ashlane.Game.Scenes.House;
 
@@ -15,6 +17,9 @@ public sealed class HouseKit
 {
     public const float WallThickness = 0.16f;
     public const float SlabThickness = 0.2f;
+
+    /// <summary>How far under a storey's floor the ceiling of the storey below hangs (the slab and the void under it).</summary>
+    public const float CeilingDrop = SlabThickness + 0.1f;
     public const int SoundLayer = 9;
     public const int LadderLayer = 8;
 
@@ -35,6 +40,27 @@ public sealed class HouseKit
     public Action<SceneObject>? MakeButton { get; set; }
 
     public AudioClip Sound(string name) => Assets.Sound(name);
+
+    /// <summary>How far a box's lid lifts: short of upright, where a hinge's reported angles would turn over.</summary>
+    public const float LidOpenAngle = 80f;
+
+    /// <summary>
+    /// Makes the lid on a box's hinge (a "LidHinge" → "Lid" pair of the prop prefabs) an openable that the player lifts
+    /// and lowers with the interact control, creaking like a drawer.
+    /// </summary>
+    public Interact MakeLid(SceneObject hinge)
+    {
+        var lid = hinge.Transform.Find(PropParts.LidName)?.Object
+            ?? throw new ArgumentException($"'{hinge.Path}' holds no \"{PropParts.LidName}\"");
+        lid.Tag = PropParts.InteractTag;
+        lid.Layer = 0;
+        PrefabParts.Source(hinge);
+        var interact = lid.Add<Interact>();
+        interact.type = Interact.Type.Horizontal;
+        interact.openAngle = LidOpenAngle;
+        new OpenableSounds(Open: Sound("drawer_open"), Close: Sound("drawer_close")).ApplyTo(interact);
+        return interact;
+    }
 
     /// <summary>A group object to hang an area's pieces under.</summary>
     public Transform Group(string name, Transform? parent = null) => Runtime.Create(name, parent).Transform;
@@ -250,7 +276,7 @@ public sealed class HouseKit
         if (p.X < Plan.West || p.X > Plan.East || p.Z < Plan.South || p.Z > Plan.North) return null;
         const float margin = 0.05f;
         // Under the upper floor hangs the ground floor's ceiling, under the ground floor the cellar's.
-        const float below = SlabThickness + 0.1f;
+        const float below = CeilingDrop;
         if (p.Y >= Plan.Upper) return (Plan.Upper - margin, Plan.Upper + Plan.RoomHeight + margin);
         if (p.Y >= Plan.Ground) return (Plan.Ground - margin, Plan.Upper - below + margin);
         if (p.Y >= Plan.Cellar) return (Plan.Cellar - margin, Plan.Ground - below + margin);

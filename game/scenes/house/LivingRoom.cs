@@ -43,7 +43,7 @@ public static class LivingRoom
         radioSet.Transform.Find("Radio")!.Object.Get<Props.Radio>()!.stationOn = MorseStation;
         kit.Block("GramophoneTable", g, new Vector3(-1.5f, y + 0.4f, 3.1f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
         GramophonePrefab.Create(r, g, new Vector3(-1.5f, y + 0.8f, 3.1f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
-        MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"));
+        MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"), kit.MakeLid);
         CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), setting: 1, makeButton: kit.MakeButton);
         AquariumPrefab.Create(r, g, new Vector3(0.2f, y, 2.0f));
         kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);

@@ -81,4 +81,28 @@ internal static class PropParts
     /// <summary>A cylinder along +Z from the origin to <paramref name="length"/>.</summary>
     public static Mesh Column(float radius, float length, string name) =>
         Moved(MeshFactory.Cylinder(radius, length, 12), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, length / 2), name);
+
+    public const string LidHingeName = "LidHinge";
+    public const string LidName = "Lid";
+
+    /// <summary>
+    /// A lid hinged along the back edge of a box's open top: "LidHinge" → "Lid", reaching forward over the box. The
+    /// hinge faces backwards, so that a positive angle about its X axis lifts the lid.
+    /// </summary>
+    public static SceneObject HingedLid(Runtime r, Transform parent, Vector3 backEdge, Vector3 size, Color color)
+    {
+        var hinge = r.Create(LidHingeName, parent, backEdge);
+        hinge.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        Solid(Part(r, LidName, hinge.Transform, new Vector3(0, size.Y / 2, -size.Z / 2), MeshFactory.Box(size), color));
+        return hinge;
+    }
+
+    /// <summary>An open-topped box standing on its origin, seen inside and out once its lid is up, and a solid of its size.</summary>
+    public static SceneObject OpenBox(Runtime r, string name, Transform parent, Vector3 size, Color color)
+    {
+        var box = Part(r, name, parent, new Vector3(0, size.Y / 2, 0), MeshFactory.Box(size, 0f, name, BoxFaces.All & ~BoxFaces.Top), color);
+        box.Get<MeshRenderer>()!.SharedMaterial!.DoubleSided = true;
+        Solid(box, size);
+        return box;
+    }
 }

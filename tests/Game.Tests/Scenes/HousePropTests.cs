@@ -1,0 +1,98 @@
+using System.Numerics;
+using Ashlane.Engine.Audio;
+using Ashlane.Engine.Core;
+using Ashlane.Engine.Host;
+using Ashlane.Engine.Physics;
+using Ashlane.Engine.Render;
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Props;
+using Ashlane.Game.Scenes;
+using Ashlane.Game.Scenes.House;
+using Ashlane.Game.Services;
+
+namespace Ashlane.Game.Tests.Scenes;
+
+/// <summary>The props of the built house doing what they are for when the player uses them.</summary>
+public sealed class HousePropTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly Runtime r;
+
+    public HousePropTests()
+    {
+        Functions.ResetState();
+        host = new HeadlessHost();
+        host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
+        host.Load(MainScene.Name);
+        r = host.Runtime;
+    }
+
+    public void Dispose() => Functions.ResetState();
+
+    private static BoundingBox MeshBounds(SceneObject o) => o.Get<MeshRenderer>()!.Mesh!.Bounds.Transformed(o.Transform.LocalToWorld);
+
+    /// <summary>The openable a prop watches: a lid the player can press, not a stand-in.</summary>
+    private static Interact PressableLid(Behaviour? watched)
+    {
+        var lid = Assert.IsType<Interact>(watched);
+        Assert.Equal("Interact", lid.Object.Tag);
+        Assert.Equal(0, lid.Object.Layer);
+        Assert.NotNull(lid.Object.Get<Collider>());
+        Assert.Equal(Interact.Type.Horizontal, lid.type);
+        return lid;
+    }
+
+    [Fact]
+    public void TheMusicBox_PlaysAndTurnsWhileItsLidIsLifted_AndFallsSilentWhenItIsLowered()
+    {
+        var box = Assert.Single(r.Objects, o => o.Get<MusicBox>() is not null).Get<MusicBox>()!;
+        var lid = PressableLid(box.interaction);
+        var tune = box.Object.Get<AudioSource>()!;
+        var closedTop = MeshBounds(lid.Object).Max.Y;
+        host.StepSeconds(1);
+        Assert.Equal(0f, tune.Volume);
+
+        lid.Toggle();
+        host.StepSeconds(2);
+        Assert.Equal(Interact.State.Open, lid.state);
+        Assert.True(MeshBounds(lid.Object).Max.Y > closedTop + 0.08f, "the lid stands up off the box");
+        Assert.Equal(1f, tune.Volume);
+        var turning = box.Transform.Rotation;
+        host.StepSeconds(0.5f);
+        Assert.NotEqual(turning, box.Transform.Rotation);
+
+        lid.Toggle();
+        host.StepSeconds(2);
+        Assert.Equal(0f, tune.Volume);
+        var still = box.Transform.Rotation;
+        host.StepSeconds(0.5f);
+        Assert.Equal(still, box.Transform.Rotation);
+        Assert.Equal(closedTop, MeshBounds(lid.Object).Max.Y, 2);
+    }
+
+    [Fact]
+    public void TheBalloon_WaitsInTheCellarsToyBox_AndRisesToTheCeilingWhenItsLidIsLifted()
+    {
+        var balloon = Assert.Single(r.Objects, o => o.Get<Balloon>() is not null).Get<Balloon>()!;
+        var lid = PressableLid(balloon.inside);
+        var envelope = balloon.Transform.Find("Envelope")!.Object;
+        var box = lid.Transform.Parent!.Parent!.Find("Box")!.Object.Get<BoxCollider>()!;
+        var inBox = new BoundingBox(box.Center - box.Size / 2, box.Center + box.Size / 2).Transformed(box.Transform.LocalToWorld);
+        var start = MeshBounds(envelope);
+        Assert.True(start.Min.X > inBox.Min.X && start.Max.X < inBox.Max.X && start.Min.Z > inBox.Min.Z && start.Max.Z < inBox.Max.Z
+            && start.Min.Y > inBox.Min.Y && start.Max.Y < inBox.Max.Y, "the balloon waits inside the box, under its lid");
+        Assert.InRange(balloon.Transform.Position.Y, Plan.Cellar, Plan.Ground);
+
+        host.StepSeconds(2);
+        Assert.Equal(start, MeshBounds(envelope));
+        lid.Toggle();
+        host.StepSeconds(5);
+        var risen = MeshBounds(envelope);
+        var centre = risen.Center;
+        Assert.True(r.Physics.Raycast(centre, Vector3.UnitY, 2f, PhysicsWorld.DefaultMask, out var ceiling), "nothing over the balloon");
+        Assert.EndsWith("Ceiling", ceiling.Object!.Name);
+        // It touches the ceiling: the last step of its rise may carry it that step's length into the plaster.
+        var gap = ceiling.Point.Y - risen.Max.Y;
+        Assert.True(gap >= -0.8f * host.FrameTime - 1e-4f && gap <= 0.01f, $"the balloon stops {gap:0.000} m under the ceiling at {ceiling.Point.Y:0.00}");
+    }
+}
