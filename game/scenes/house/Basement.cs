@@ -16,7 +16,7 @@ public static class Basement
     public const float CupboardHeight = 1.7f;
 
     /// <summary>Where the box of old toys with the balloon in it stands, against the west wall.</summary>
-    public static readonly Vector3 ToyBox = new(-7.6f, Plan.Cellar, 8.5f);
+    public static readonly Vector3 ToyBox = new(-7.6f, Plan.Cellar, 1.0f);
 
     /// <summary>Height of the cupboard's shelf above the floor.</summary>
     public const float CupboardShelf = 0.95f;
@@ -28,7 +28,7 @@ public static class Basement
         const float y = Plan.Cellar;
         kit.Block("Boiler", g, new Vector3(-6.8f, y + 1.0f, -2.8f), new Vector3(1.2f, 2.0f, 1.2f), m.Metal);
         // Along the south wall from the boiler, as far as the elevator shaft.
-        kit.Block("Pipe", g, new Vector3(-3.9f, y + 2.7f, -3.7f), new Vector3(6.2f, 0.14f, 0.14f), m.Metal);
+        kit.Block("Pipe", g, new Vector3(-3.9f, Ground - HouseKit.CeilingDrop - 0.07f, -3.7f), new Vector3(6.2f, 0.14f, 0.14f), m.Metal);
         kit.Block("ShelfA", g, new Vector3(-7.6f, y + 0.9f, 5f), new Vector3(0.5f, 1.8f, 2.4f), m.DarkWood);
         kit.Block("Workbench", g, new Vector3(-1f, y + 0.45f, 10.4f), new Vector3(2.2f, 0.9f, 0.8f), m.DarkWood);
         // The tool cupboard against the north wall: its door and padlock belong to the way out.
@@ -42,7 +42,7 @@ public static class Basement
         kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, depth / 2 + 0.03f),
             new Vector3(2 * halfWidth - side, 0.03f, depth - 0.08f), m.DarkWood);
         kit.Block("Crates", g, new Vector3(-4f, y + 0.4f, 3f), new Vector3(0.8f, 0.8f, 0.8f), m.DarkWood);
-        // A box of old toys by the west wall: a balloon kept inside it all these years floats up to the ceiling when
+        // A box of old toys by the west wall, in the light of the boiler corner's bulb: a balloon kept inside it all these years floats up to the ceiling when
         // the lid is lifted.
         var r = kit.Runtime;
         var (toyBox, lid) = ToyBoxPrefab.Create(r, g, ToyBox, 90, kit.MakeLid);

@@ -57,7 +57,12 @@ public static class Garden
 
         // The way through the dark garden: the lamp over the back door, a lantern hung on the hutch by its key, and one
         // on the gate post over the padlock, with the street lights beyond.
-        kit.Lamp("GardenLamp", g, new Vector3(-4f, y + 2.6f, North + 0.4f), new Color(1f, 0.72f, 0.45f), range: 10f, intensity: 1.1f);
+        var backDoorLamp = new Vector3(-4f, y + 2.6f, North + 0.4f);
+        kit.Lamp("GardenLamp", g, backDoorLamp, new Color(1f, 0.72f, 0.45f), range: 10f, intensity: 1.1f);
+        // Its bracket reaches out of the wall over the bulb.
+        var wall = North + HouseKit.WallThickness / 2;
+        kit.Block("GardenLampBracket", g, new Vector3(backDoorLamp.X, backDoorLamp.Y + HouseKit.BulbRadius + 0.01f, (wall + backDoorLamp.Z) / 2),
+            new Vector3(0.03f, 0.02f, backDoorLamp.Z - wall), kit.Materials.Metal, collide: false);
         Lantern(kit, g, "HutchLantern", hutch + new Vector3(-0.45f, 1.0f, 0.5f), hookTo: hutch.Y + 1.21f);
         Lantern(kit, g, "GateLantern", new Vector3(GardenWest, y + 2.12f, gateTo + 0.08f), hookTo: null);
         return g;

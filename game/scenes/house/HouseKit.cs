@@ -255,17 +255,64 @@ public sealed class HouseKit
         return light;
     }
 
-    /// <summary>A lamp: a small glowing shade and a point light that lights the room (bounded as a <see cref="Light"/> is).</summary>
+    public const float BulbRadius = 0.09f;
+
+    /// <summary>
+    /// A hanging lamp: a glowing bulb on its flex and a point light that lights the room (bounded as a
+    /// <see cref="Light"/> is). The flex reaches up to <paramref name="hangFrom"/>, or else to the ceiling of the
+    /// storey the lamp is in; a lamp outside the house with neither hangs from whatever its caller builds over it.
+    /// </summary>
     public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f,
-        (float Bottom, float Top)? reach = null)
+        (float Bottom, float Top)? reach = null, float? hangFrom = null)
     {
         var light = Light(name, parent, position, color, range, intensity, reach);
-        var bulb = Runtime.Create("Bulb", light.Transform);
-        var r = bulb.Add<MeshRenderer>();
-        r.Mesh = MeshFactory.Sphere(0.09f, 10);
-        r.SharedMaterial = Materials.Glow(color);
+        Bulb(light);
+        if ((hangFrom ?? CeilingOver(position)) is { } ceiling)
+        {
+            var top = position.Y + BulbRadius;
+            var cord = Runtime.Create("Flex", light.Transform, new Vector3(0, (ceiling - position.Y + BulbRadius) / 2, 0));
+            var r = cord.Add<MeshRenderer>();
+            r.Mesh = MeshFactory.Cylinder(0.006f, ceiling - top + 0.005f, 6);
+            r.SharedMaterial = Materials.Metal;
+        }
         return light;
     }
+
+    /// <summary>
+    /// A lamp that stands on a desk or the floor at <paramref name="foot"/>: a round foot, a stem and a glowing globe
+    /// whose top is <paramref name="height"/> over the foot.
+    /// </summary>
+    public Light StandingLamp(string name, Transform parent, Vector3 foot, float height, Color color, float range, float intensity)
+    {
+        const float plinth = 0.02f;
+        var light = Light(name, parent, foot + new Vector3(0, height - BulbRadius, 0), color, range, intensity);
+        Bulb(light);
+        var stem = height - 2 * BulbRadius + 0.01f;
+        Part(light, "Foot", new Vector3(0, plinth / 2 - (height - BulbRadius), 0), MeshFactory.Cylinder(Math.Max(0.08f, height * 0.07f), plinth, 16));
+        Part(light, "Stem", new Vector3(0, stem / 2 - (height - BulbRadius), 0), MeshFactory.Cylinder(0.012f, stem, 8));
+        return light;
+
+        void Part(Light lamp, string part, Vector3 at, Mesh mesh)
+        {
+            var o = Runtime.Create(part, lamp.Transform, at);
+            var r = o.Add<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterial = Materials.Metal;
+        }
+    }
+
+    private void Bulb(Light light)
+    {
+        var bulb = Runtime.Create("Bulb", light.Transform);
+        var r = bulb.Add<MeshRenderer>();
+        r.Mesh = MeshFactory.Sphere(BulbRadius, 10);
+        r.SharedMaterial = Materials.Glow(light.Color);
+    }
+
+    /// <summary>The underside of the ceiling over a point inside the house; nothing outside it.</summary>
+    public static float? CeilingOver(Vector3 p) => StoreyAt(p) is var (_, top) ? top - StoreyMargin : null;
+
+    private const float StoreyMargin = 0.05f;
 
     /// <summary>
     /// From a little under the floor to a little over the ceiling of the storey a point inside the house is in (the
@@ -274,7 +321,7 @@ public sealed class HouseKit
     public static (float Bottom, float Top)? StoreyAt(Vector3 p)
     {
         if (p.X < Plan.West || p.X > Plan.East || p.Z < Plan.South || p.Z > Plan.North) return null;
-        const float margin = 0.05f;
+        const float margin = StoreyMargin;
         // Under the upper floor hangs the ground floor's ceiling, under the ground floor the cellar's.
         const float below = CeilingDrop;
         if (p.Y >= Plan.Upper) return (Plan.Upper - margin, Plan.Upper + Plan.RoomHeight + margin);

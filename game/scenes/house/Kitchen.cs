@@ -29,7 +29,7 @@ public static class Kitchen
         kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);
         var r = kit.Runtime;
         FridgePrefab.Create(r, g, new Vector3(4.45f, y, 10.4f), 180);
-        OvenKnobPrefab.Create(r, g, new Vector3(7.32f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
+        OvenKnobPrefab.Create(r, g, new Vector3(7.34f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
         WallClockPrefab.Create(r, g, new Vector3(6f, y + 2.1f, 10.9f), 180);
         kit.Block("KitchenTable", g, new Vector3(6f, y + 0.75f, 7.5f), new Vector3(1.0f, 0.05f, 1.2f), m.DarkWood);
         // The table stands on legs under a rail, not in the air; the top alone is solid.

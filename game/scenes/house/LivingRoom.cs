@@ -48,7 +48,7 @@ public static class LivingRoom
         AquariumPrefab.Create(r, g, new Vector3(0.2f, y, 2.0f));
         kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);
         kit.Lamp("LivingLamp", g, new Vector3(-3.5f, y + 2.6f, 0f), new Color(1f, 0.76f, 0.5f), range: 7.5f);
-        kit.Lamp("FloorLamp", g, new Vector3(-7.4f, y + 1.5f, 2.8f), new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);
+        kit.StandingLamp("FloorLamp", g, new Vector3(-7.4f, y, 2.8f), 1.59f, new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);
 
         // The porch: a roofed step outside the front door, and a fence that keeps the street at a distance.
         kit.Floor("Porch", g, West - 3f, West, -1.8f, 1.8f, y + 0.05f, m.DarkWood, Surface.Wood);
