@@ -3,7 +3,9 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Enemy;
 using Ashlane.Game.Scenes;
+using Ashlane.Game.Scenes.House;
 using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Scenes;
@@ -74,5 +76,103 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
             floating.AddRange(own.Where((_, i) => !held[i]).Select(p => p.Piece.Path).Distinct());
         }
         Assert.True(floating.Count == 0, "floating in the air:\n" + string.Join("\n", floating));
+    }
+
+    /// <summary>
+    /// The pieces of the clown that reach more than a centimetre into a solid of the level near it (the ladders it
+    /// stands on are only drawn), as "piece in solid".
+    /// </summary>
+    private List<string> ClownThroughWalls(Clown clown)
+    {
+        var at = clown.Transform.Position;
+        var level = r.Find("Level")!.Transform;
+        var solids = r.Objects.Where(o => o.Transform.IsChildOf(level) && o.ActiveInHierarchy && o.Get<BoxCollider>() is { Enabled: true })
+            .Select(o => o.Get<BoxCollider>()!)
+            .Where(b => b.AttachedRigidbody is null && Reaches(b, at))
+            .Select(b => (Box: b, ToLocal: Matrix4x4.Invert(b.Transform.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity))
+            .ToList();
+        var through = new List<string>();
+        foreach (var part in clown.Object.GetAllInChildren<MeshRenderer>())
+        {
+            var toWorld = part.Transform.LocalToWorld;
+            foreach (var (box, toLocal) in solids)
+            {
+                var half = box.Size / 2 - new Vector3(Touching);
+                var depth = part.Mesh!.Positions.Max(v =>
+                {
+                    var inside = half - Vector3.Abs(Vector3.Transform(Vector3.Transform(v, toWorld), toLocal) - box.Center);
+                    return MathF.Min(inside.X, MathF.Min(inside.Y, inside.Z));
+                });
+                if (depth > 0) through.Add($"{part.Object.Name} {depth + Touching:0.000} m into {box.Object.Path}");
+            }
+        }
+        return through;
+    }
+
+    /// <summary>Whether a solid comes within the clown's reach (2.5 m tall, its arms 2 m ahead) of where it stands.</summary>
+    private static bool Reaches(BoxCollider b, Vector3 at)
+    {
+        var bounds = new BoundingBox(b.Center - b.Size / 2, b.Center + b.Size / 2).Transformed(b.Transform.LocalToWorld);
+        var near = Vector3.Clamp(at + new Vector3(0, 1.25f, 0), bounds.Min, bounds.Max);
+        return Vector3.Distance(near, at + new Vector3(0, 1.25f, 0)) < 2.5f;
+    }
+
+    private void AssertClear(Clown clown, string where, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 0.25f)
+        {
+            var through = ClownThroughWalls(clown);
+            Assert.True(through.Count == 0, $"at {where} the clown reaches through:\n" + string.Join("\n", through.Distinct()));
+            host.StepSeconds(0.25f);
+        }
+    }
+
+    [Fact]
+    public void TheClown_WaitingAtTheBathroomWindow_ReachesThroughNoWall()
+    {
+        var logic = r.Find(GameLogic.SceneObjectName)!.Get<GameLogic>()!;
+        var player = r.FindWithTag("Player")!.Transform;
+        player.Position = new Vector3(Plan.East - 1.2f, Plan.Upper, Script.ClownBathroom.Z);
+        logic.bathroomBlind!.open = true;
+        host.StepSeconds(0.5f);
+        Assert.True(logic.AppearedAtBathroom);
+        // Climbing, then waiting at the top of the ladder, turned to the player behind the glass.
+        AssertClear(logic.clownScript!, "the bathroom ladder", 8f);
+        Assert.InRange(logic.clown!.Position.Y, Script.BathroomLadderTop.Y - 0.15f, Script.BathroomLadderTop.Y);
+    }
+
+    [Fact]
+    public void TheClown_WaitingOnTheStudyLadder_AndSlidingDownIt_ReachesThroughNoWall()
+    {
+        var logic = r.Find(GameLogic.SceneObjectName)!.Get<GameLogic>()!;
+        var player = r.FindWithTag("Player")!.Transform;
+        player.Position = new Vector3(Plan.East - 1.5f, Plan.Upper, Script.ClownStudy.Z);
+        logic.studyDoor!.state = Game.Fixtures.Interact.State.Open;
+        host.StepSeconds(0.5f);
+        Assert.True(logic.AppearedAtStudy);
+        AssertClear(logic.clownScript!, "the study ladder", 10f);
+    }
+
+    [Fact]
+    public void TheClown_StandingAtEachOfItsGroundMarks_ReachesThroughNoWall_WhicheverWayItFaces()
+    {
+        // The player stays in the bedroom, out of every trigger of the script; the clown is stood at each mark in turn,
+        // idling, turned each way in which a player could come upon it.
+        var logic = r.Find(GameLogic.SceneObjectName)!.Get<GameLogic>()!;
+        var clown = logic.clown!;
+        var marks = new[]
+        {
+            ("street", logic.clownStreet!), ("garden door", logic.clownSliding!), ("garden", logic.clownRabbit!), ("sewer", logic.clownSewer!),
+        };
+        foreach (var (name, mark) in marks)
+        for (var heading = 0; heading < 360; heading += 45)
+        for (var frame = 0; frame < 4; frame++)
+        {
+            host.StepSeconds(0.3f);
+            clown.Position = mark.Position;
+            clown.Rotation = MathUtil.Euler(0, heading, 0);
+            var through = ClownThroughWalls(logic.clownScript!);
+            Assert.True(through.Count == 0, $"at the {name} mark facing {heading} the clown reaches through:\n" + string.Join("\n", through.Distinct()));
+        }
     }
 }
