@@ -33,10 +33,11 @@ public static class Basement
         kit.Block("Workbench", g, new Vector3(-1f, y + 0.45f, 10.4f), new Vector3(2.2f, 0.9f, 0.8f), m.DarkWood);
         // The tool cupboard against the north wall: its door and padlock belong to the way out.
         var c = CupboardDoorway;
-        const float side = 0.06f, depth = 0.62f;
+        const float side = 0.06f, depth = 0.62f, jamb = 0.06f;
         var halfWidth = CupboardDoorWidth / 2 + 0.06f;
         foreach (var dx in new[] { -halfWidth, halfWidth })
-            kit.Block("CupboardSide", g, c + new Vector3(dx, CupboardHeight / 2, depth / 2), new Vector3(side, CupboardHeight, depth), m.DarkWood);
+            // From behind the door's jambs, which frame the cupboard's front.
+            kit.Block("CupboardSide", g, c + new Vector3(dx, CupboardHeight / 2, (depth + jamb) / 2), new Vector3(side, CupboardHeight, depth - jamb), m.DarkWood);
         kit.Block("CupboardBack", g, c + new Vector3(0, CupboardHeight / 2, depth - 0.03f), new Vector3(2 * halfWidth, CupboardHeight, 0.06f), m.DarkWood);
         kit.Block("CupboardTop", g, c + new Vector3(0, CupboardHeight + 0.03f, depth / 2), new Vector3(2 * halfWidth + side, 0.06f, depth), m.DarkWood);
         kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, depth / 2 + 0.03f),

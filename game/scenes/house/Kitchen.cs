@@ -23,7 +23,7 @@ public static class Kitchen
         kit.SkinAlongZ("KitchenHallSkin", g, HallEast - HouseKit.SkinOffset, RoomSplit, North, y, RoomHeight, m.Plaster, door);
         kit.WallAlongX("KitchenUtilityWall", g, RoomSplit, HallEast, East, y, RoomHeight, m.Tiles);
         // The way from the hall into the dining room is past the foot of the stairs' top end, where the hall is clear.
-        kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(DiningArchZ - RoomSplit, 1.2f));
+        kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Arch(DiningArchZ - RoomSplit, 1.2f));
         kit.Block("Counter", g, new Vector3(7.65f, y + 0.45f, 7.2f), new Vector3(0.6f, 0.9f, 4.5f), m.Plaster);
         kit.Block("Worktop", g, new Vector3(7.65f, y + 0.92f, 7.2f), new Vector3(0.64f, 0.04f, 4.5f), m.DarkWood);
         kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);

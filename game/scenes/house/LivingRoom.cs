@@ -19,9 +19,9 @@ public static class LivingRoom
         var m = kit.Materials;
         var g = kit.Group("LivingRoom", root);
         const float y = Ground;
-        kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South, 1.2f),
+        kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Arch(0 - South, 1.2f),
             ElevatorShaft.WallGap(RoomHeight));
-        kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Door(-3.5f - West, 1.8f));
+        kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Arch(-3.5f - West, 1.8f));
         // The sofa stands clear of the doorway to the dining room behind it.
         Upholstered(kit, g, "Sofa", new Vector3(-3.5f, y, 2.0f), 2.4f, 0.9f, seats: 2);
         kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.6f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);

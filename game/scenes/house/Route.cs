@@ -112,7 +112,7 @@ public static class Route
         // The gate: a chain holds it shut until the padlock on it drops off; the key hangs on the hutch.
         var gateKey = ItemPrefab.Key(r, g, "GateKey", RabbitHutch + new Vector3(0.3f, 0.62f, 0.45f), new Color(0.5f, 0.45f, 0.4f));
         kit.Block("GateKeyNail", g, RabbitHutch + new Vector3(0.3f, 0.635f, 0.425f), new Vector3(0.006f, 0.006f, 0.05f), kit.Materials.Metal, collide: false);
-        DoorPrefab.Build(g, new Vector3(GardenWest, Ground, GardenGate.Z), 90, sounds: doorSounds, name: "GardenGate", width: 1.2f);
+        DoorPrefab.Build(g, new Vector3(GardenWest, Ground, GardenGate.Z), 90, sounds: doorSounds, name: "GardenGate", width: Garden.GateWidth);
         var chain = Held(kit, g, "GateChain", new Vector3(GardenWest + 0.15f, Ground + 1.0f, GardenGate.Z), new Vector3(0.04f, 0.5f, 1.3f),
             new Vector3(GardenWest + 0.12f, Ground + 1.05f, GardenGate.Z), new Vector3(0.04f, 2.1f, 1.3f));
         PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain,
