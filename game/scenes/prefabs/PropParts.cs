@@ -67,9 +67,41 @@ internal static class PropParts
         return m;
     }
 
-    /// <summary>A glow volume one metre long that starts at the object's origin and runs along its up axis.</summary>
-    public static Mesh Beam(float width, float depth, string name) =>
-        Moved(MeshFactory.Box(new Vector3(width, 1, depth)), Matrix4x4.CreateTranslation(0, 0.5f, 0), name);
+    /// <summary>
+    /// A glow one metre long that starts at the object's origin, <paramref name="width"/> by <paramref name="depth"/>
+    /// there, and runs along its up axis, spreading as it goes. Its four sides are brightest down their middles at the source and fade to nothing at their edges and at the far end, so
+    /// that it reads as light in the air and not as a lit box.
+    /// </summary>
+    public static Mesh Beam(float width, float depth, string name)
+    {
+        const float spread = 1.6f;
+        var (w, d) = (width / 2, depth / 2);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colours = new List<Color>();
+        var indices = new List<int>();
+        // The sides, each from one corner to the next, facing out.
+        Sheet(new Vector3(-w, 0, d), new Vector3(w, 0, d), Vector3.UnitZ);
+        Sheet(new Vector3(w, 0, d), new Vector3(w, 0, -d), Vector3.UnitX);
+        Sheet(new Vector3(w, 0, -d), new Vector3(-w, 0, -d), -Vector3.UnitZ);
+        Sheet(new Vector3(-w, 0, -d), new Vector3(-w, 0, d), -Vector3.UnitX);
+        return new Mesh(name, [.. positions], [.. normals], new Vector2[positions.Count], [.. indices], [.. colours]);
+
+        void Sheet(Vector3 a, Vector3 b, Vector3 normal)
+        {
+            var first = positions.Count;
+            var far = new Vector3(spread, 1, spread);
+            // Base: edge, middle, edge; far end: the same, spread out. Only the base's middle glows.
+            Vector3[] at = [a, (a + b) / 2, b, a * far + Vector3.UnitY, (a + b) / 2 * far + Vector3.UnitY, b * far + Vector3.UnitY];
+            for (var i = 0; i < at.Length; i++)
+            {
+                positions.Add(at[i]);
+                normals.Add(normal);
+                colours.Add(new Color(1, 1, 1, i == 1 ? 1 : 0));
+            }
+            indices.AddRange([first, first + 1, first + 4, first, first + 4, first + 3, first + 1, first + 2, first + 5, first + 1, first + 5, first + 4]);
+        }
+    }
 
     /// <summary>A mesh carried by <paramref name="m"/>.</summary>
     public static Mesh Moved(Mesh mesh, Matrix4x4 m, string name) => MeshFactory.Merge([(mesh, m)], name);

@@ -95,4 +95,28 @@ public sealed class HousePropTests : IDisposable
         var gap = ceiling.Point.Y - risen.Max.Y;
         Assert.True(gap >= -0.8f * host.FrameTime - 1e-4f && gap <= 0.01f, $"the balloon stops {gap:0.000} m under the ceiling at {ceiling.Point.Y:0.00}");
     }
+
+    [Theory]
+    [InlineData("TV/Screen")]
+    [InlineData("Fridge/FridgeLight")]
+    public void AGlow_FadesToNothingAtItsEdgesAndItsFarEnd(string path)
+    {
+        // An even glow with edges reads as a lit slab of glass; light in the air has no edges.
+        var glow = Assert.Single(r.Objects, o => o.Path.EndsWith(path, StringComparison.Ordinal)).Get<MeshRenderer>()!;
+        Assert.Equal(BlendMode.Additive, glow.SharedMaterial!.Blend);
+        var mesh = glow.Mesh!;
+        var colours = Assert.IsType<Color[]>(mesh.Colors);
+        // Lit only at its source, and there not at its corners.
+        var source = mesh.Bounds.Min.Y;
+        var atSource = Enumerable.Range(0, mesh.Positions.Length).Where(i => MathF.Abs(mesh.Positions[i].Y - source) < 1e-4f).ToList();
+        var halfWidth = atSource.Max(i => MathF.Abs(mesh.Positions[i].X));
+        var halfDepth = atSource.Max(i => MathF.Abs(mesh.Positions[i].Z));
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            var p = mesh.Positions[i];
+            var corner = MathF.Abs(p.X) > halfWidth * 0.999f && MathF.Abs(p.Z) > halfDepth * 0.999f;
+            if (!atSource.Contains(i) || corner) Assert.True(colours[i].A == 0, $"the glow is lit at its outline, at {p}");
+        }
+        Assert.True(atSource.Max(i => colours[i].A) >= 0.99f, "the glow is bright at its source");
+    }
 }
