@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;

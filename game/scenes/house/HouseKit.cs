@@ -1,7 +1,7 @@
 using System.Numerics;
+using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
-using Ashlane.Engine.Audio;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Fixtures;

@@ -15,21 +15,19 @@ namespace Ashlane.Game.Tests.Scenes;
 /// <summary>The props of the built house doing what they are for when the player uses them.</summary>
 public sealed class HousePropTests : IDisposable
 {
+    private readonly BuiltHouse house = new();
     private readonly HeadlessHost host;
     private readonly Runtime r;
 
     public HousePropTests()
     {
-        Functions.ResetState();
-        host = new HeadlessHost();
-        host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
-        host.Load(MainScene.Name);
-        r = host.Runtime;
+        host = house.Host;
+        r = house.Runtime;
     }
 
-    public void Dispose() => Functions.ResetState();
+    public void Dispose() => house.Dispose();
 
-    private static BoundingBox MeshBounds(SceneObject o) => o.Get<MeshRenderer>()!.Mesh!.Bounds.Transformed(o.Transform.LocalToWorld);
+    private static BoundingBox MeshBounds(SceneObject o) => BuiltHouse.WorldBounds(o.Get<MeshRenderer>()!);
 
     /// <summary>The openable a prop watches: a lid the player can press, not a stand-in.</summary>
     private static Interact PressableLid(Behaviour? watched)
@@ -77,7 +75,7 @@ public sealed class HousePropTests : IDisposable
         var lid = PressableLid(balloon.inside);
         var envelope = balloon.Transform.Find("Envelope")!.Object;
         var box = lid.Transform.Parent!.Parent!.Find("Box")!.Object.Get<BoxCollider>()!;
-        var inBox = new BoundingBox(box.Center - box.Size / 2, box.Center + box.Size / 2).Transformed(box.Transform.LocalToWorld);
+        var inBox = BuiltHouse.WorldBounds(box);
         var start = MeshBounds(envelope);
         Assert.True(start.Min.X > inBox.Min.X && start.Max.X < inBox.Max.X && start.Min.Z > inBox.Min.Z && start.Max.Z < inBox.Max.Z
             && start.Min.Y > inBox.Min.Y && start.Max.Y < inBox.Max.Y, "the balloon waits inside the box, under its lid");

@@ -15,18 +15,9 @@ namespace Ashlane.Game.Tests.Scenes;
 /// </summary>
 public sealed class NoCoplanarFacesTests : IDisposable
 {
-    private readonly Runtime r;
+    private readonly BuiltHouse house = new();
 
-    public NoCoplanarFacesTests()
-    {
-        Functions.ResetState();
-        var host = new HeadlessHost();
-        host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
-        host.Load(MainScene.Name);
-        r = host.Runtime;
-    }
-
-    public void Dispose() => Functions.ResetState();
+    public void Dispose() => house.Dispose();
 
     /// <summary>An outward face of a box drawn square to the world axes: the plane's axis and side, and its rectangle.</summary>
     private readonly record struct Face(MeshRenderer Owner, int Axis, int Side, float Plane, BoundingBox Box);
@@ -86,12 +77,12 @@ public sealed class NoCoplanarFacesTests : IDisposable
     [Fact]
     public void DoorFramesAndChestsOfDrawers_ShareNoFaceWithTheWallsOrWithThemselves()
     {
-        var doors = r.Objects.Where(o => o.Transform.Find($"{DoorPrefab.HingeName}/{DoorPrefab.LeafName}")?.Object.Get<Interact>() is not null);
-        var chests = r.Objects.Where(o => o.Transform.Find(DrawerPrefab.DrawerName)?.Object.Get<Interact>() is { type: Interact.Type.Linear });
+        var doors = house.Runtime.Objects.Where(o => o.Transform.Find($"{DoorPrefab.HingeName}/{DoorPrefab.LeafName}")?.Object.Get<Interact>() is not null);
+        var chests = house.Runtime.Objects.Where(o => o.Transform.Find(DrawerPrefab.DrawerName)?.Object.Get<Interact>() is { type: Interact.Type.Linear });
         var fixtures = doors.Concat(chests).ToList();
         Assert.True(fixtures.Count >= 12, $"only {fixtures.Count} doors and chests");
 
-        var all = r.Objects.Select(o => o.Get<MeshRenderer>()).OfType<MeshRenderer>().Where(m => m.Mesh is not null).SelectMany(FacesOf).ToList();
+        var all = house.Runtime.Objects.Select(o => o.Get<MeshRenderer>()).OfType<MeshRenderer>().Where(m => m.Mesh is not null).SelectMany(FacesOf).ToList();
         var fights = new List<string>();
         foreach (var fixture in fixtures)
         {

@@ -18,19 +18,17 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
 {
     private const float Touching = 0.01f;
 
+    private readonly BuiltHouse house = new();
     private readonly HeadlessHost host;
     private readonly Runtime r;
 
     public NothingFloatsOrCutsThroughTests()
     {
-        Functions.ResetState();
-        host = new HeadlessHost();
-        host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
-        host.Load(MainScene.Name);
-        r = host.Runtime;
+        host = house.Host;
+        r = house.Runtime;
     }
 
-    public void Dispose() => Functions.ResetState();
+    public void Dispose() => house.Dispose();
 
     private static bool Touch(BoundingBox a, BoundingBox b) =>
         a.Min.X - Touching <= b.Max.X && b.Min.X <= a.Max.X + Touching
@@ -40,9 +38,8 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
     /// <summary>The world boxes of an object's mesh and of its box collider, whichever it has.</summary>
     private static IEnumerable<BoundingBox> Solids(SceneObject o)
     {
-        if (o.Get<MeshRenderer>() is { Mesh: { } mesh }) yield return mesh.Bounds.Transformed(o.Transform.LocalToWorld);
-        if (o.Get<BoxCollider>() is { } box)
-            yield return new BoundingBox(box.Center - box.Size / 2, box.Center + box.Size / 2).Transformed(o.Transform.LocalToWorld);
+        if (o.Get<MeshRenderer>() is { Mesh: not null } mesh) yield return BuiltHouse.WorldBounds(mesh);
+        if (o.Get<BoxCollider>() is { } box) yield return BuiltHouse.WorldBounds(box);
     }
 
     [Fact]
@@ -112,7 +109,7 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
     /// <summary>Whether a solid comes within the clown's reach (2.5 m tall, its arms 2 m ahead) of where it stands.</summary>
     private static bool Reaches(BoxCollider b, Vector3 at)
     {
-        var bounds = new BoundingBox(b.Center - b.Size / 2, b.Center + b.Size / 2).Transformed(b.Transform.LocalToWorld);
+        var bounds = BuiltHouse.WorldBounds(b);
         var near = Vector3.Clamp(at + new Vector3(0, 1.25f, 0), bounds.Min, bounds.Max);
         return Vector3.Distance(near, at + new Vector3(0, 1.25f, 0)) < 2.5f;
     }
@@ -165,14 +162,14 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
             ("street", logic.clownStreet!), ("garden door", logic.clownSliding!), ("garden", logic.clownRabbit!), ("sewer", logic.clownSewer!),
         };
         foreach (var (name, mark) in marks)
-        for (var heading = 0; heading < 360; heading += 45)
-        for (var frame = 0; frame < 4; frame++)
-        {
-            host.StepSeconds(0.3f);
-            clown.Position = mark.Position;
-            clown.Rotation = MathUtil.Euler(0, heading, 0);
-            var through = ClownThroughWalls(logic.clownScript!);
-            Assert.True(through.Count == 0, $"at the {name} mark facing {heading} the clown reaches through:\n" + string.Join("\n", through.Distinct()));
-        }
+            for (var heading = 0; heading < 360; heading += 45)
+                for (var frame = 0; frame < 4; frame++)
+                {
+                    host.StepSeconds(0.3f);
+                    clown.Position = mark.Position;
+                    clown.Rotation = MathUtil.Euler(0, heading, 0);
+                    var through = ClownThroughWalls(logic.clownScript!);
+                    Assert.True(through.Count == 0, $"at the {name} mark facing {heading} the clown reaches through:\n" + string.Join("\n", through.Distinct()));
+                }
     }
 }
