@@ -41,19 +41,33 @@ public sealed class HousePropTests : IDisposable
     }
 
     [Fact]
+    public void EveryLidInTheHouse_LiftsWhenPressed_AndFallsShutWhenPressedAgain()
+    {
+        // The music box, the cellar's box of toys and the child's toy chest.
+        var lids = r.Objects.Where(o => o.Name == "LidHinge").Select(h => PressableLid(h.Transform.Find("Lid")?.Object.Get<Interact>())).ToList();
+        Assert.Equal(3, lids.Count);
+        var shut = lids.Select(l => MeshBounds(l.Object).Max.Y).ToList();
+        lids.ForEach(l => l.Toggle());
+        host.StepSeconds(2);
+        for (var i = 0; i < lids.Count; i++)
+            Assert.True(MeshBounds(lids[i].Object).Max.Y > shut[i] + 0.08f, $"'{lids[i].Object.Path}' does not lift");
+        lids.ForEach(l => l.Toggle());
+        host.StepSeconds(2);
+        for (var i = 0; i < lids.Count; i++) Assert.Equal(shut[i], MeshBounds(lids[i].Object).Max.Y, 2);
+    }
+
+    [Fact]
     public void TheMusicBox_PlaysAndTurnsWhileItsLidIsLifted_AndFallsSilentWhenItIsLowered()
     {
         var box = Assert.Single(r.Objects, o => o.Get<MusicBox>() is not null).Get<MusicBox>()!;
         var lid = PressableLid(box.interaction);
         var tune = box.Object.Get<AudioSource>()!;
-        var closedTop = MeshBounds(lid.Object).Max.Y;
         host.StepSeconds(1);
         Assert.Equal(0f, tune.Volume);
 
         lid.Toggle();
         host.StepSeconds(2);
         Assert.Equal(Interact.State.Open, lid.state);
-        Assert.True(MeshBounds(lid.Object).Max.Y > closedTop + 0.08f, "the lid stands up off the box");
         Assert.Equal(1f, tune.Volume);
         var turning = box.Transform.Rotation;
         host.StepSeconds(0.5f);
@@ -65,7 +79,6 @@ public sealed class HousePropTests : IDisposable
         var still = box.Transform.Rotation;
         host.StepSeconds(0.5f);
         Assert.Equal(still, box.Transform.Rotation);
-        Assert.Equal(closedTop, MeshBounds(lid.Object).Max.Y, 2);
     }
 
     [Fact]
