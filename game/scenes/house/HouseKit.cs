@@ -267,13 +267,11 @@ public sealed class HouseKit
     {
         var light = Light(name, parent, position, color, range, intensity, reach);
         Bulb(light);
+        // The flex stays when a switch puts the light (and its glowing bulb) out.
         if ((hangFrom ?? CeilingOver(position)) is { } ceiling)
         {
             var top = position.Y + BulbRadius;
-            var cord = Runtime.Create("Flex", light.Transform, new Vector3(0, (ceiling - position.Y + BulbRadius) / 2, 0));
-            var r = cord.Add<MeshRenderer>();
-            r.Mesh = MeshFactory.Cylinder(0.006f, ceiling - top + 0.005f, 6);
-            r.SharedMaterial = Materials.Metal;
+            Fitting(name + "Flex", parent, position with { Y = (ceiling + top) / 2 }, MeshFactory.Cylinder(0.006f, ceiling - top + 0.005f, 6));
         }
         return light;
     }
@@ -288,17 +286,20 @@ public sealed class HouseKit
         var light = Light(name, parent, foot + new Vector3(0, height - BulbRadius, 0), color, range, intensity);
         Bulb(light);
         var stem = height - 2 * BulbRadius + 0.01f;
-        Part(light, "Foot", new Vector3(0, plinth / 2 - (height - BulbRadius), 0), MeshFactory.Cylinder(Math.Max(0.08f, height * 0.07f), plinth, 16));
-        Part(light, "Stem", new Vector3(0, stem / 2 - (height - BulbRadius), 0), MeshFactory.Cylinder(0.012f, stem, 8));
+        Fitting(name + "Foot", parent, foot + new Vector3(0, plinth / 2, 0), MeshFactory.Cylinder(Math.Max(0.08f, height * 0.07f), plinth, 16));
+        Fitting(name + "Stem", parent, foot + new Vector3(0, stem / 2, 0), MeshFactory.Cylinder(0.012f, stem, 8));
         return light;
+    }
 
-        void Part(Light lamp, string part, Vector3 at, Mesh mesh)
-        {
-            var o = Runtime.Create(part, lamp.Transform, at);
-            var r = o.Add<MeshRenderer>();
-            r.Mesh = mesh;
-            r.SharedMaterial = Materials.Metal;
-        }
+    /// <summary>A lamp's metal part that is there whether the light is on or off: drawn with the level, never moved.</summary>
+    private void Fitting(string name, Transform parent, Vector3 center, Mesh mesh)
+    {
+        var o = Runtime.Create(name, parent);
+        o.Transform.Position = center;
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Materials.Metal;
+        r.Static = true;
     }
 
     private void Bulb(Light light)

@@ -130,4 +130,15 @@ public sealed class HousePropTests : IDisposable
         }
         Assert.True(atSource.Max(i => colours[i].A) >= 0.99f, "the glow is bright at its source");
     }
+
+    [Fact]
+    public void ALampPutOut_KeepsItsFlexAndItsStand()
+    {
+        // A switch puts a lamp out by hiding its light and glowing bulb; what holds the bulb stays where it hangs.
+        string[] fittings = ["Flex", "Foot", "Stem"];
+        var held = r.Objects.Where(o => fittings.Any(o.Name.EndsWith) && o.Get<MeshRenderer>() is not null && o.ActiveInHierarchy).ToList();
+        Assert.True(held.Count >= 20, $"only {held.Count} flexes and stands");
+        foreach (var lamp in r.Objects.Where(o => o.Get<Light>() is not null).ToList()) lamp.SetActive(false);
+        Assert.All(held, o => Assert.True(o.ActiveInHierarchy, $"'{o.Path}' went out with its light"));
+    }
 }
