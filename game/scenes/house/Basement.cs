@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -14,6 +15,9 @@ public static class Basement
     public const float CupboardDoorWidth = 0.5f;
     public const float CupboardHeight = 1.7f;
 
+    /// <summary>Where the box of old toys with the balloon in it stands, against the west wall.</summary>
+    public static readonly Vector3 ToyBox = new(-7.6f, Plan.Cellar, 1.0f);
+
     /// <summary>Height of the cupboard's shelf above the floor.</summary>
     public const float CupboardShelf = 0.95f;
 
@@ -24,20 +28,28 @@ public static class Basement
         const float y = Plan.Cellar;
         kit.Block("Boiler", g, new Vector3(-6.8f, y + 1.0f, -2.8f), new Vector3(1.2f, 2.0f, 1.2f), m.Metal);
         // Along the south wall from the boiler, as far as the elevator shaft.
-        kit.Block("Pipe", g, new Vector3(-3.9f, y + 2.7f, -3.7f), new Vector3(6.2f, 0.14f, 0.14f), m.Metal);
+        kit.Block("Pipe", g, new Vector3(-3.9f, Ground - HouseKit.CeilingDrop - 0.07f, -3.7f), new Vector3(6.2f, 0.14f, 0.14f), m.Metal);
         kit.Block("ShelfA", g, new Vector3(-7.6f, y + 0.9f, 5f), new Vector3(0.5f, 1.8f, 2.4f), m.DarkWood);
         kit.Block("Workbench", g, new Vector3(-1f, y + 0.45f, 10.4f), new Vector3(2.2f, 0.9f, 0.8f), m.DarkWood);
         // The tool cupboard against the north wall: its door and padlock belong to the way out.
         var c = CupboardDoorway;
-        const float side = 0.06f, depth = 0.62f;
+        const float side = 0.06f, depth = 0.62f, jamb = 0.06f;
         var halfWidth = CupboardDoorWidth / 2 + 0.06f;
         foreach (var dx in new[] { -halfWidth, halfWidth })
-            kit.Block("CupboardSide", g, c + new Vector3(dx, CupboardHeight / 2, depth / 2), new Vector3(side, CupboardHeight, depth), m.DarkWood);
+            // From behind the door's jambs, which frame the cupboard's front.
+            kit.Block("CupboardSide", g, c + new Vector3(dx, CupboardHeight / 2, (depth + jamb) / 2), new Vector3(side, CupboardHeight, depth - jamb), m.DarkWood);
         kit.Block("CupboardBack", g, c + new Vector3(0, CupboardHeight / 2, depth - 0.03f), new Vector3(2 * halfWidth, CupboardHeight, 0.06f), m.DarkWood);
         kit.Block("CupboardTop", g, c + new Vector3(0, CupboardHeight + 0.03f, depth / 2), new Vector3(2 * halfWidth + side, 0.06f, depth), m.DarkWood);
         kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, depth / 2 + 0.03f),
             new Vector3(2 * halfWidth - side, 0.03f, depth - 0.08f), m.DarkWood);
         kit.Block("Crates", g, new Vector3(-4f, y + 0.4f, 3f), new Vector3(0.8f, 0.8f, 0.8f), m.DarkWood);
+        // A box of old toys by the west wall, in the light of the boiler corner's bulb: a balloon kept inside it all these years floats up to the ceiling when
+        // the lid is lifted.
+        var r = kit.Runtime;
+        var (toyBox, lid) = ToyBoxPrefab.Create(r, g, ToyBox, 90, kit.MakeLid);
+        // Its string's end just off the bottom, a little forward of the middle, clear of the lifted lid.
+        var foot = toyBox.Transform.TransformPoint(new Vector3(0, 0.02f, 0.05f));
+        BalloonPrefab.Create(r, g, foot + new Vector3(0, BalloonPrefab.Reach(HouseKit.CeilingDrop), 0), lid, HouseKit.CeilingDrop);
         // Bare bulbs: one at the foot of the stairs, one over the boiler's corner, one over the workbench's end, and a
         // small one over the tool cupboard, so the crank shows on its shelf when the door opens.
         kit.Lamp("CellarLampStairs", g, new Vector3(Plan.CellarStairX, y + 2.55f, -3.6f), new Color(0.95f, 0.8f, 0.55f), range: 6f, intensity: 0.9f);

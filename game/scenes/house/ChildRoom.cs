@@ -31,11 +31,13 @@ public static class ChildRoom
         kit.Block("SmallBedBlanket", g, bed + new Vector3(0, 0.455f, -0.2f), new Vector3(1.06f, 0.05f, 1.25f), m.WallpaperBlue, collide: false,
             faces: BoxFaces.All & ~BoxFaces.Bottom);
         kit.Block("SmallBedPillow", g, bed + new Vector3(0, 0.49f, 0.62f), new Vector3(0.6f, 0.1f, 0.32f), m.Fabric, collide: false);
-        kit.Block("ToyChest", g, new Vector3(-3.5f, y + 0.25f, 10.5f), new Vector3(1.0f, 0.5f, 0.6f), m.DarkWood);
-        kit.Block("Shelf", g, new Vector3(0.7f, y + 1.2f, 8.2f), new Vector3(0.3f, 0.05f, 1.2f), m.DarkWood);
+        // The toy chest against the north wall, its lid free to lift.
+        ToyBoxPrefab.Create(kit.Runtime, g, new Vector3(-3.5f, y, 10.5f), 180, kit.MakeLid, new Vector3(1.0f, 0.5f, 0.6f)).Root.Name = "ToyChest";
+        kit.Block("Shelf", g, new Vector3(HallWest - HouseKit.WallThickness / 2 - 0.15f, y + 1.2f, 8.2f), new Vector3(0.3f, 0.05f, 1.2f), m.DarkWood);
         kit.Block("RockingHorse", g, new Vector3(-5.5f, y + 0.35f, 5.5f), new Vector3(0.3f, 0.7f, 0.9f), m.DarkWood);
         var r = kit.Runtime;
-        ToyMobilePrefab.Create(r, g, new Vector3(-7.1f, y + 2.3f, 9.6f), kit.MakeButton);
+        // Hung from the ceiling over the bed on a long string.
+        ToyMobilePrefab.Create(r, g, new Vector3(-7.1f, y + RoomHeight, 9.6f), kit.MakeButton, drop: RoomHeight - 2.0f);
         kit.Lamp("ChildLamp", g, new Vector3(-3.5f, y + 2.6f, 7.2f), new Color(1f, 0.72f, 0.55f), range: 6.5f);
         return g;
     }

@@ -8,6 +8,9 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>The grounds: the garden behind the house with its fence, trees, pond and rabbit hutch, and the yards around.</summary>
 public static class Garden
 {
+    /// <summary>How wide the gate to the street is between its jambs.</summary>
+    public const float GateWidth = 1.2f;
+
     public static Transform Build(HouseKit kit, Transform root)
     {
         var m = kit.Materials;
@@ -21,18 +24,20 @@ public static class Garden
         kit.Floor("GardenPath", g, -4.6f, -3.4f, North + 0.08f, 23f, y + 0.02f, m.Concrete, Surface.Concrete);
 
         // The fence: closed all round but for the gate to the street in the west side.
-        var gateFrom = GardenGate.Z - 0.7f;
-        var gateTo = GardenGate.Z + 0.7f;
-        Fence(kit, g, "FenceWestSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenWest, y, gateFrom));
-        Fence(kit, g, "FenceWestNorth", new Vector3(GardenWest, y, gateTo), new Vector3(GardenWest, y, GardenNorth));
+        // The gate's metal posts stand against the jambs of its frame, the fence's boards and posts beyond them.
+        const float post = 0.16f;
+        var gateFrom = GardenGate.Z - GateWidth / 2 - Prefabs.DoorPrefab.JambWidth;
+        var gateTo = GardenGate.Z + GateWidth / 2 + Prefabs.DoorPrefab.JambWidth;
+        Fence(kit, g, "FenceWestSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenWest, y, gateFrom - post));
+        Fence(kit, g, "FenceWestNorth", new Vector3(GardenWest, y, gateTo + post), new Vector3(GardenWest, y, GardenNorth));
         Fence(kit, g, "FenceNorth", new Vector3(GardenWest, y, GardenNorth), new Vector3(GardenEast, y, GardenNorth));
         Fence(kit, g, "FenceEast", new Vector3(GardenEast, y, yardSouth), new Vector3(GardenEast, y, GardenNorth));
         Fence(kit, g, "FenceSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenEast, y, yardSouth));
         // The garden is reached only through the house: the yards around it are fenced off.
         Fence(kit, g, "FenceFrontYard", new Vector3(GardenWest, y, North + 0.5f), new Vector3(West, y, North + 0.5f));
         Fence(kit, g, "FenceEastYard", new Vector3(East, y, North + 0.5f), new Vector3(GardenEast, y, North + 0.5f));
-        kit.Block("GatePostSouth", g, new Vector3(GardenWest, y + 1.0f, gateFrom - 0.08f), new Vector3(0.16f, 2.0f, 0.16f), m.Metal);
-        kit.Block("GatePostNorth", g, new Vector3(GardenWest, y + 1.0f, gateTo + 0.08f), new Vector3(0.16f, 2.0f, 0.16f), m.Metal);
+        kit.Block("GatePostSouth", g, new Vector3(GardenWest, y + 1.0f, gateFrom - post / 2), new Vector3(post, 2.0f, post), m.Metal);
+        kit.Block("GatePostNorth", g, new Vector3(GardenWest, y + 1.0f, gateTo + post / 2), new Vector3(post, 2.0f, post), m.Metal);
 
         Tree(kit, g, "OakA", new Vector3(-10f, y, 16f), 5.5f);
         Tree(kit, g, "OakB", new Vector3(8f, y, 26f), 6.5f);
@@ -57,9 +62,14 @@ public static class Garden
 
         // The way through the dark garden: the lamp over the back door, a lantern hung on the hutch by its key, and one
         // on the gate post over the padlock, with the street lights beyond.
-        kit.Lamp("GardenLamp", g, new Vector3(-4f, y + 2.6f, North + 0.4f), new Color(1f, 0.72f, 0.45f), range: 10f, intensity: 1.1f);
+        var backDoorLamp = new Vector3(-4f, y + 2.6f, North + 0.4f);
+        kit.Lamp("GardenLamp", g, backDoorLamp, new Color(1f, 0.72f, 0.45f), range: 10f, intensity: 1.1f);
+        // Its bracket reaches out of the wall over the bulb.
+        var wall = North + HouseKit.WallThickness / 2;
+        kit.Block("GardenLampBracket", g, new Vector3(backDoorLamp.X, backDoorLamp.Y + HouseKit.BulbRadius + 0.01f, (wall + backDoorLamp.Z) / 2),
+            new Vector3(0.03f, 0.02f, backDoorLamp.Z - wall), kit.Materials.Metal, collide: false);
         Lantern(kit, g, "HutchLantern", hutch + new Vector3(-0.45f, 1.0f, 0.5f), hookTo: hutch.Y + 1.21f);
-        Lantern(kit, g, "GateLantern", new Vector3(GardenWest, y + 2.12f, gateTo + 0.08f), hookTo: null);
+        Lantern(kit, g, "GateLantern", new Vector3(GardenWest, y + 2.12f, gateTo + post / 2), hookTo: null);
         return g;
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
-using Ashlane.Engine.Audio;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Assets;
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Scenes.Prefabs;
 
 namespace Ashlane.Game.Scenes.House;
 
@@ -15,6 +17,9 @@ public sealed class HouseKit
 {
     public const float WallThickness = 0.16f;
     public const float SlabThickness = 0.2f;
+
+    /// <summary>How far under a storey's floor the ceiling of the storey below hangs (the slab and the void under it).</summary>
+    public const float CeilingDrop = SlabThickness + 0.1f;
     public const int SoundLayer = 9;
     public const int LadderLayer = 8;
 
@@ -35,6 +40,27 @@ public sealed class HouseKit
     public Action<SceneObject>? MakeButton { get; set; }
 
     public AudioClip Sound(string name) => Assets.Sound(name);
+
+    /// <summary>How far a box's lid lifts: short of upright, where a hinge's reported angles would turn over.</summary>
+    public const float LidOpenAngle = 80f;
+
+    /// <summary>
+    /// Makes the lid on a box's hinge (a "LidHinge" → "Lid" pair of the prop prefabs) an openable that the player lifts
+    /// and lowers with the interact control, creaking like a drawer.
+    /// </summary>
+    public Interact MakeLid(SceneObject hinge)
+    {
+        var lid = hinge.Transform.Find(PropParts.LidName)?.Object
+            ?? throw new ArgumentException($"'{hinge.Path}' holds no \"{PropParts.LidName}\"");
+        lid.Tag = PropParts.InteractTag;
+        lid.Layer = 0;
+        PrefabParts.Source(hinge);
+        var interact = lid.Add<Interact>();
+        interact.type = Interact.Type.Horizontal;
+        interact.openAngle = LidOpenAngle;
+        new OpenableSounds(Open: Sound("drawer_open"), Close: Sound("drawer_close")).ApplyTo(interact);
+        return interact;
+    }
 
     /// <summary>A group object to hang an area's pieces under.</summary>
     public Transform Group(string name, Transform? parent = null) => Runtime.Create(name, parent).Transform;
@@ -229,17 +255,65 @@ public sealed class HouseKit
         return light;
     }
 
-    /// <summary>A lamp: a small glowing shade and a point light that lights the room (bounded as a <see cref="Light"/> is).</summary>
+    public const float BulbRadius = 0.09f;
+
+    /// <summary>
+    /// A hanging lamp: a glowing bulb on its flex and a point light that lights the room (bounded as a
+    /// <see cref="Light"/> is). The flex reaches up to <paramref name="hangFrom"/>, or else to the ceiling of the
+    /// storey the lamp is in; a lamp outside the house with neither hangs from whatever its caller builds over it.
+    /// </summary>
     public Light Lamp(string name, Transform parent, Vector3 position, Color color, float range = 7f, float intensity = 1.2f,
-        (float Bottom, float Top)? reach = null)
+        (float Bottom, float Top)? reach = null, float? hangFrom = null)
     {
         var light = Light(name, parent, position, color, range, intensity, reach);
-        var bulb = Runtime.Create("Bulb", light.Transform);
-        var r = bulb.Add<MeshRenderer>();
-        r.Mesh = MeshFactory.Sphere(0.09f, 10);
-        r.SharedMaterial = Materials.Glow(color);
+        Bulb(light);
+        // The flex stays when a switch puts the light (and its glowing bulb) out.
+        if ((hangFrom ?? CeilingOver(position)) is { } ceiling)
+        {
+            var top = position.Y + BulbRadius;
+            Fitting(name + "Flex", parent, position with { Y = (ceiling + top) / 2 }, MeshFactory.Cylinder(0.006f, ceiling - top + 0.005f, 6));
+        }
         return light;
     }
+
+    /// <summary>
+    /// A lamp that stands on a desk or the floor at <paramref name="foot"/>: a round foot, a stem and a glowing globe
+    /// whose top is <paramref name="height"/> over the foot.
+    /// </summary>
+    public Light StandingLamp(string name, Transform parent, Vector3 foot, float height, Color color, float range, float intensity)
+    {
+        const float plinth = 0.02f;
+        var light = Light(name, parent, foot + new Vector3(0, height - BulbRadius, 0), color, range, intensity);
+        Bulb(light);
+        var stem = height - 2 * BulbRadius + 0.01f;
+        Fitting(name + "Foot", parent, foot + new Vector3(0, plinth / 2, 0), MeshFactory.Cylinder(Math.Max(0.08f, height * 0.07f), plinth, 16));
+        Fitting(name + "Stem", parent, foot + new Vector3(0, stem / 2, 0), MeshFactory.Cylinder(0.012f, stem, 8));
+        return light;
+    }
+
+    /// <summary>A lamp's metal part that is there whether the light is on or off: drawn with the level, never moved.</summary>
+    private void Fitting(string name, Transform parent, Vector3 center, Mesh mesh)
+    {
+        var o = Runtime.Create(name, parent);
+        o.Transform.Position = center;
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Materials.Metal;
+        r.Static = true;
+    }
+
+    private void Bulb(Light light)
+    {
+        var bulb = Runtime.Create("Bulb", light.Transform);
+        var r = bulb.Add<MeshRenderer>();
+        r.Mesh = MeshFactory.Sphere(BulbRadius, 10);
+        r.SharedMaterial = Materials.Glow(light.Color);
+    }
+
+    /// <summary>The underside of the ceiling over a point inside the house; nothing outside it.</summary>
+    public static float? CeilingOver(Vector3 p) => StoreyAt(p) is var (_, top) ? top - StoreyMargin : null;
+
+    private const float StoreyMargin = 0.05f;
 
     /// <summary>
     /// From a little under the floor to a little over the ceiling of the storey a point inside the house is in (the
@@ -248,9 +322,9 @@ public sealed class HouseKit
     public static (float Bottom, float Top)? StoreyAt(Vector3 p)
     {
         if (p.X < Plan.West || p.X > Plan.East || p.Z < Plan.South || p.Z > Plan.North) return null;
-        const float margin = 0.05f;
+        const float margin = StoreyMargin;
         // Under the upper floor hangs the ground floor's ceiling, under the ground floor the cellar's.
-        const float below = SlabThickness + 0.1f;
+        const float below = CeilingDrop;
         if (p.Y >= Plan.Upper) return (Plan.Upper - margin, Plan.Upper + Plan.RoomHeight + margin);
         if (p.Y >= Plan.Ground) return (Plan.Ground - margin, Plan.Upper - below + margin);
         if (p.Y >= Plan.Cellar) return (Plan.Cellar - margin, Plan.Ground - below + margin);

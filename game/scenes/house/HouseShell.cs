@@ -61,7 +61,7 @@ public static class HouseShell
             BoxFaces edges = BoxFaces.None)
         {
             kit.Floor(name, g, x0, x1, z0, z1, y, top, surface, BoxFaces.Top | edges);
-            kit.Ceiling(name + "Ceiling", g, x0, x1, z0, z1, y - HouseKit.SlabThickness - 0.1f, y == Ground ? m.Concrete : m.Plaster, edges);
+            kit.Ceiling(name + "Ceiling", g, x0, x1, z0, z1, y - HouseKit.CeilingDrop, y == Ground ? m.Concrete : m.Plaster, edges);
         }
 
         // A slab with the elevator shaft's hole in it, as the pieces round the hole.

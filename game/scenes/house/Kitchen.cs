@@ -23,13 +23,13 @@ public static class Kitchen
         kit.SkinAlongZ("KitchenHallSkin", g, HallEast - HouseKit.SkinOffset, RoomSplit, North, y, RoomHeight, m.Plaster, door);
         kit.WallAlongX("KitchenUtilityWall", g, RoomSplit, HallEast, East, y, RoomHeight, m.Tiles);
         // The way from the hall into the dining room is past the foot of the stairs' top end, where the hall is clear.
-        kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(DiningArchZ - RoomSplit, 1.2f));
+        kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Arch(DiningArchZ - RoomSplit, 1.2f));
         kit.Block("Counter", g, new Vector3(7.65f, y + 0.45f, 7.2f), new Vector3(0.6f, 0.9f, 4.5f), m.Plaster);
         kit.Block("Worktop", g, new Vector3(7.65f, y + 0.92f, 7.2f), new Vector3(0.64f, 0.04f, 4.5f), m.DarkWood);
         kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);
         var r = kit.Runtime;
         FridgePrefab.Create(r, g, new Vector3(4.45f, y, 10.4f), 180);
-        OvenKnobPrefab.Create(r, g, new Vector3(7.32f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
+        OvenKnobPrefab.Create(r, g, new Vector3(7.34f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
         WallClockPrefab.Create(r, g, new Vector3(6f, y + 2.1f, 10.9f), 180);
         kit.Block("KitchenTable", g, new Vector3(6f, y + 0.75f, 7.5f), new Vector3(1.0f, 0.05f, 1.2f), m.DarkWood);
         // The table stands on legs under a rail, not in the air; the top alone is solid.

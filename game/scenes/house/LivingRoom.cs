@@ -19,9 +19,9 @@ public static class LivingRoom
         var m = kit.Materials;
         var g = kit.Group("LivingRoom", root);
         const float y = Ground;
-        kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Door(0 - South, 1.2f),
+        kit.WallAlongZ("LivingHallWall", g, HallWest, South, RoomSplit, y, RoomHeight, m.Wallpaper, Opening.Arch(0 - South, 1.2f),
             ElevatorShaft.WallGap(RoomHeight));
-        kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Door(-3.5f - West, 1.8f));
+        kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Arch(-3.5f - West, 1.8f));
         // The sofa stands clear of the doorway to the dining room behind it.
         Upholstered(kit, g, "Sofa", new Vector3(-3.5f, y, 2.0f), 2.4f, 0.9f, seats: 2);
         kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.6f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);
@@ -43,12 +43,12 @@ public static class LivingRoom
         radioSet.Transform.Find("Radio")!.Object.Get<Props.Radio>()!.stationOn = MorseStation;
         kit.Block("GramophoneTable", g, new Vector3(-1.5f, y + 0.4f, 3.1f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
         GramophonePrefab.Create(r, g, new Vector3(-1.5f, y + 0.8f, 3.1f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
-        MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"));
+        MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"), kit.MakeLid);
         CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), setting: 1, makeButton: kit.MakeButton);
         AquariumPrefab.Create(r, g, new Vector3(0.2f, y, 2.0f));
         kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);
         kit.Lamp("LivingLamp", g, new Vector3(-3.5f, y + 2.6f, 0f), new Color(1f, 0.76f, 0.5f), range: 7.5f);
-        kit.Lamp("FloorLamp", g, new Vector3(-7.4f, y + 1.5f, 2.8f), new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);
+        kit.StandingLamp("FloorLamp", g, new Vector3(-7.4f, y, 2.8f), 1.59f, new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);
 
         // The porch: a roofed step outside the front door, and a fence that keeps the street at a distance.
         kit.Floor("Porch", g, West - 3f, West, -1.8f, 1.8f, y + 0.05f, m.DarkWood, Surface.Wood);

@@ -3,8 +3,18 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>A hole in a wall, measured along the wall from its start and up from its floor, in metres.</summary>
 public readonly record struct Opening(float From, float To, float Bottom, float Top)
 {
-    /// <summary>A door 0.9 m wide and 2.1 m high centred <paramref name="at"/> metres along the wall.</summary>
-    public static Opening Door(float at, float width = 0.9f) => new(at - width / 2, at + width / 2, 0, 2.1f);
+    /// <summary>
+    /// The hole for a door of <paramref name="width"/> in its frame, centred <paramref name="at"/> metres along the
+    /// wall: the jambs and the lintel line its sides and top, so that no face of the frame lies on a face of the wall.
+    /// </summary>
+    public static Opening Door(float at, float width = 0.9f)
+    {
+        const float frame = Prefabs.DoorPrefab.JambWidth;
+        return new(at - width / 2 - frame, at + width / 2 + frame, 0, Prefabs.DoorPrefab.StandardHeight + frame);
+    }
+
+    /// <summary>A doorway without a door, 2.1 m high, <paramref name="width"/> wide and centred <paramref name="at"/> metres along the wall.</summary>
+    public static Opening Arch(float at, float width) => new(at - width / 2, at + width / 2, 0, 2.1f);
 
     /// <summary>A window 1.1 m wide from 0.9 m to 2.1 m above the floor.</summary>
     public static Opening Window(float at, float width = 1.1f) => new(at - width / 2, at + width / 2, 0.9f, 2.1f);

@@ -25,6 +25,9 @@ public static class Route
         SceneObject SlidingKey, Transform FrontDoor, Transform DiningDoor, Transform KitchenDoor, Blinds BathroomBlind,
         Interact BathroomWindow, Interact StudyDoor, Interact CellDoor);
 
+    /// <summary>How far into the room from the outer wall's middle the blinds hang.</summary>
+    private const float BlindsFromWall = 0.14f;
+
     public static Parts Build(HouseKit kit, Transform level)
     {
         var r = kit.Runtime;
@@ -62,10 +65,10 @@ public static class Route
 
         var window = WindowPrefab.Build(g, new Vector3(East, Upper + 0.9f, -0.25f), 270, sounds: windowSounds, name: "BathroomWindow",
             width: 1.1f, height: 1.2f);
-        var blind = BlindsPrefab.Build(g, new Vector3(East - 0.14f, Upper + 0.9f, -0.25f), 90, Blinds.Type.Vertical, open: false,
-            kit.Sound("light_switch"), "BathroomBlind", width: 1.1f, height: 1.2f);
-        BlindsPrefab.Build(g, new Vector3(West + 0.14f, Upper + 0.9f, -1f), 270, Blinds.Type.Horizontal, open: false,
-            kit.Sound("light_switch"), "BedroomBlind", width: 1.1f, height: 1.2f);
+        var blind = BlindsPrefab.Build(g, new Vector3(East - BlindsFromWall, Upper + 0.9f, -0.25f), 90, Blinds.Type.Vertical, open: false,
+            kit.Sound("light_switch"), "BathroomBlind", width: 1.1f, height: 1.2f, wallBehind: BlindsFromWall - HouseKit.WallThickness / 2);
+        BlindsPrefab.Build(g, new Vector3(West + BlindsFromWall, Upper + 0.9f, -1f), 270, Blinds.Type.Horizontal, open: false,
+            kit.Sound("light_switch"), "BedroomBlind", width: 1.1f, height: 1.2f, wallBehind: BlindsFromWall - HouseKit.WallThickness / 2);
 
         // The cellar key lies between the last pages of the notebook on the study desk.
         var notes = r.Find($"Level/Furnishings/{Furnishings.NotesName}")
@@ -108,8 +111,9 @@ public static class Route
 
         // The gate: a chain holds it shut until the padlock on it drops off; the key hangs on the hutch.
         var gateKey = ItemPrefab.Key(r, g, "GateKey", RabbitHutch + new Vector3(0.3f, 0.62f, 0.45f), new Color(0.5f, 0.45f, 0.4f));
-        DoorPrefab.Build(g, new Vector3(GardenWest, Ground, GardenGate.Z), 90, sounds: doorSounds, name: "GardenGate", width: 1.2f);
-        var chain = Held(kit, g, "GateChain", new Vector3(GardenWest + 0.12f, Ground + 1.0f, GardenGate.Z), new Vector3(0.04f, 0.5f, 1.3f),
+        kit.Block("GateKeyNail", g, RabbitHutch + new Vector3(0.3f, 0.635f, 0.425f), new Vector3(0.006f, 0.006f, 0.05f), kit.Materials.Metal, collide: false);
+        DoorPrefab.Build(g, new Vector3(GardenWest, Ground, GardenGate.Z), 90, sounds: doorSounds, name: "GardenGate", width: Garden.GateWidth);
+        var chain = Held(kit, g, "GateChain", new Vector3(GardenWest + 0.15f, Ground + 1.0f, GardenGate.Z), new Vector3(0.04f, 0.5f, 1.3f),
             new Vector3(GardenWest + 0.12f, Ground + 1.05f, GardenGate.Z), new Vector3(0.04f, 2.1f, 1.3f));
         PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain,
             new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle")));
@@ -125,7 +129,7 @@ public static class Route
         LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, -0.8f), 90, LightSwitch.Type.Toggle, bedroomLamp, true,
             kit.Sound("light_switch"), "BedroomSwitch");
         var childLamp = r.Find("Level/ChildRoom/ChildLamp")!;
-        LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, ChildRoom.ChildRoomDoorZ - 0.75f), 90, LightSwitch.Type.Push, childLamp, true,
+        LightSwitchPrefab.Build(g, new Vector3(HallWest - HouseKit.WallThickness / 2, Upper + 1.2f, ChildRoom.ChildRoomDoorZ - 0.75f), 90, LightSwitch.Type.Push, childLamp, true,
             kit.Sound("push_button"), "ChildRoomSwitch");
 
         return new Parts(slidingKey.Object, front.Transform, dining.Transform, kitchen.Transform, BlindsPrefab.BlindsOf(blind),

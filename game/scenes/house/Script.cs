@@ -19,9 +19,15 @@ public static class Script
     public static readonly Vector3 ClownRabbit = new(60f, Ground, 110f);
     public static readonly Vector3 ClownStreet = new(-26f, Ground, 2f);
     public static readonly Vector3 ClownSliding = new(1f, Ground, 14.5f);
-    public static readonly Vector3 ClownBathroom = new(East + 0.55f, 0.4f, -0.25f);
-    public static readonly Vector3 BathroomLadderTop = new(East + 0.55f, 2.9f, -0.25f);
-    public static readonly Vector3 ClownStudy = new(East + 0.55f, Upper + 0.3f, 7.25f);
+    /// <summary>
+    /// How far out from the east wall's middle the clown stands on its ladders: its hands reach 0.8 m ahead of it on
+    /// the rungs, and no further than the wall's face.
+    /// </summary>
+    public const float LadderStance = 0.95f;
+
+    public static readonly Vector3 ClownBathroom = new(East + LadderStance, 0.4f, -0.25f);
+    public static readonly Vector3 BathroomLadderTop = new(East + LadderStance, 2.9f, -0.25f);
+    public static readonly Vector3 ClownStudy = new(East + LadderStance, Upper + 0.3f, 7.25f);
     public static readonly Vector3 ClownSewer = new(-26f, SewerFloor, 42f);
 
     public static GameLogic Build(HouseKit kit, Transform level, PlayerControl player, Route.Parts route, AudioSource rain)

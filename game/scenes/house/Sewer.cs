@@ -76,9 +76,9 @@ public static class Sewer
         // in the cell over its pit. None reaches the street above.
         var below = (CellFloor - 0.05f, SewerCeiling + 0.05f);
         kit.Lamp("SewerLampShaft", g, new Vector3(h.X, SewerCeiling - 0.3f, h.Z + 3f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 1f,
-            reach: (SewerFloor - ChannelDepth - 0.05f, Ground - 1f));
-        kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 40.5f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 0.9f, reach: below);
-        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 9.5f, intensity: 1.5f, reach: below);
+            reach: (SewerFloor - ChannelDepth - 0.05f, Ground - 1f), hangFrom: SewerCeiling);
+        kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 40.5f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 0.9f, reach: below, hangFrom: SewerCeiling);
+        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 9.5f, intensity: 1.5f, reach: below, hangFrom: SewerCeiling);
         return g;
     }
 

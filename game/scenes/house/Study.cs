@@ -20,11 +20,12 @@ public static class Study
         Bookcase(kit, g, new Vector3(7.7f, y, 5.0f));
         kit.Block("Armchair", g, new Vector3(5.0f, y + 0.35f, 5.0f), new Vector3(0.8f, 0.7f, 0.8f), m.Carpet);
         var r = kit.Runtime;
-        GlobePrefab.Create(r, g, new Vector3(4.8f, y + Plan.DeskTop, 10.2f), 0, kit.MakeButton);
-        WallClockPrefab.Create(r, g, new Vector3(4.1f, y + 2.0f, 9.0f), 90);
-        PendulumPrefab.Create(r, g, new Vector3(7.3f, y + Plan.DeskTop, 10.3f), 180, 0.25f);
+        // On the desk: the globe at the back on the left, the pendulum on its stand and the lamp on the right.
+        GlobePrefab.Create(r, g, new Vector3(5.75f, y + Plan.DeskTop, 10.5f), 0, kit.MakeButton);
+        WallClockPrefab.Create(r, g, new Vector3(HallEast + HouseKit.WallThickness / 2, y + 2.0f, 9.0f), 90);
+        PendulumPrefab.CreateOnStand(r, g, new Vector3(6.35f, y + Plan.DeskTop, 10.55f), 180, 0.25f);
         kit.Lamp("StudyLamp", g, new Vector3(6f, y + 2.6f, 7.2f), new Color(1f, 0.8f, 0.55f), range: 6.5f);
-        kit.Lamp("DeskLamp", g, new Vector3(6.8f, y + Plan.DeskTop + 0.3f, 10.5f), new Color(1f, 0.85f, 0.6f), range: 2.5f, intensity: 0.9f);
+        kit.StandingLamp("DeskLamp", g, new Vector3(6.75f, y + Plan.DeskTop, 10.45f), 0.42f, new Color(1f, 0.85f, 0.6f), range: 2.5f, intensity: 0.9f);
         return g;
     }
 

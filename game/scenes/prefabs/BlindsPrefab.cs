@@ -26,9 +26,12 @@ public static class BlindsPrefab
     public const string BlindName = "Blind";
     public const string SlatsName = "Slats";
 
+    /// <summary>How far into the room from the root the blind hangs.</summary>
+    private const float BlindOffset = 0.05f;
+
     public static SceneObject Build(Transform parent, Vector3 localPosition, float localYaw,
         Blinds.Type type, bool open, AudioClip? click = null, string name = "Blinds",
-        float width = 0.9f, float height = 1.1f, int slatCount = 12)
+        float width = 0.9f, float height = 1.1f, int slatCount = 12, float wallBehind = 0f)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(slatCount, 1);
         var root = Root(parent, name, localPosition, localYaw);
@@ -36,7 +39,7 @@ public static class BlindsPrefab
         cover.Size = new Vector3(width, height, 0.02f);
         cover.Center = new Vector3(0, height * 0.5f, -0.04f);
 
-        var blind = Empty(root.Transform, BlindName, new Vector3(0, 0, -0.05f));
+        var blind = Empty(root.Transform, BlindName, new Vector3(0, 0, -BlindOffset));
         blind.Tag = "Interact";
         blind.Layer = 0;
         var wand = blind.Add<BoxCollider>();
@@ -44,6 +47,11 @@ public static class BlindsPrefab
         wand.Center = new Vector3(width * 0.5f - 0.04f, height * 0.6f, -0.03f);
         Source(blind);
         Box(blind.Transform, "HeadRail", new Vector3(0, height + 0.02f, 0), new Vector3(width + 0.04f, 0.04f, 0.05f), Plastic);
+        // Brackets at the rail's ends hold it to the wall, which stands wallBehind behind the root.
+        var railBack = 0.025f;
+        var reach = BlindOffset + wallBehind - railBack;
+        foreach (var side in new[] { -1f, 1f })
+            Box(blind.Transform, "Bracket", new Vector3(side * (width * 0.5f + 0.01f), height + 0.02f, railBack + reach / 2), new Vector3(0.015f, 0.03f, reach), Plastic);
         Box(blind.Transform, "Wand", new Vector3(width * 0.5f - 0.04f, height * 0.6f, -0.03f), new Vector3(0.008f, height * 0.6f, 0.008f), Plastic);
 
         var slats = Empty(blind.Transform, SlatsName, Vector3.Zero);

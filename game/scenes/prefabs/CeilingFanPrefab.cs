@@ -22,11 +22,13 @@ public static class CeilingFanPrefab
             (MeshFactory.Box(new Vector3(1.3f, 0.14f, 0.01f)), Matrix4x4.Identity),
             (MeshFactory.Box(new Vector3(0.14f, 1.3f, 0.01f)), Matrix4x4.Identity),
         ], "fan blades");
-        var rotor = PropParts.Part(r, "Blades", root.Transform, new Vector3(0, -0.42f, 0), blades, new Color(0.45f, 0.3f, 0.15f));
+        // The blades turn just under the motor; the switch housing under them carries the cord.
+        var rotor = PropParts.Part(r, "Blades", root.Transform, new Vector3(0, -0.405f, 0), blades, new Color(0.45f, 0.3f, 0.15f));
         rotor.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var sound = PropParts.Loop(rotor, motor, volume: 0, maxDistance: 10);
 
-        var cord = PropParts.Part(r, "PullCord", root.Transform, new Vector3(0.06f, -0.7f, 0), MeshFactory.Cylinder(0.004f, 0.3f), new Color(0.8f, 0.75f, 0.6f));
+        PropParts.Part(r, "SwitchHousing", root.Transform, new Vector3(0, -0.455f, 0), MeshFactory.Cylinder(0.06f, 0.09f), new Color(0.3f, 0.25f, 0.2f));
+        var cord = PropParts.Part(r, "PullCord", root.Transform, new Vector3(0.04f, -0.65f, 0), MeshFactory.Cylinder(0.004f, 0.3f), new Color(0.8f, 0.75f, 0.6f));
         var fan = cord.Add<CeilingFan>();
         fan.blades = rotor.Transform;
         fan.setting = setting;

@@ -163,7 +163,8 @@ public static partial class ClownPrefab
         Part(r, lower, "Ruffle", UnitCylinder.Value, m.White, new Vector3(0, -ShinLength + 0.06f, 0), new Vector3(0.22f, 0.04f, 0.22f));
         // Big shoes that reach far forward, with round toes.
         Part(r, lower, "Shoe", UnitBox.Value, m.Red, new Vector3(0, -ShinLength, 0.1f), new Vector3(0.2f, 0.11f, 0.42f));
-        Part(r, lower, "Toe", UnitSphere.Value, m.Red, new Vector3(0.01f * side, -ShinLength + 0.01f, 0.32f), new Vector3(0.27f, 0.16f, 0.24f));
+        // The round toe's bottom is level with the sole, so the shoe stands flat on the ground.
+        Part(r, lower, "Toe", UnitSphere.Value, m.Red, new Vector3(0.01f * side, -ShinLength + 0.025f, 0.32f), new Vector3(0.27f, 0.16f, 0.24f));
     }
 
     /// <summary>A limb segment hanging down from its joint, in bands of two colours.</summary>

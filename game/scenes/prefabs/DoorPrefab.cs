@@ -25,8 +25,13 @@ public static class DoorPrefab
     public const string HingeName = "Hinge";
     public const string LeafName = "Leaf";
 
+    /// <summary>The height of a door leaf's doorway unless the builder says otherwise.</summary>
+    public const float StandardHeight = 2.05f;
+
+    /// <summary>How wide the jambs and how tall the lintel that frame the doorway are.</summary>
+    public const float JambWidth = 0.08f;
+
     private const float Thickness = 0.045f;
-    private const float JambWidth = 0.08f;
     private const float KnobHeight = 1.0f;
 
     /// <summary>
@@ -35,7 +40,7 @@ public static class DoorPrefab
     /// </summary>
     public static SceneObject Build(Transform parent, Vector3 localPosition, float localYaw,
         float openAngle = 90f, OpenableSounds? sounds = null, SceneObject? lockedWith = null, bool singleUse = false,
-        string name = "Door", float width = 0.9f, float height = 2.05f)
+        string name = "Door", float width = 0.9f, float height = StandardHeight)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(openAngle);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(openAngle, 90f);

@@ -36,9 +36,11 @@ public static class DrawerPrefab
         var t = root.Transform;
         Box(t, "Top", new Vector3(0, height - Board * 0.5f, 0), new Vector3(width, Board, depth), Wood, collider: true, isStatic: true);
         Box(t, "Bottom", new Vector3(0, Board * 0.5f, 0), new Vector3(width, Board, depth), Wood, collider: true, isStatic: true);
-        Box(t, "SideLeft", new Vector3(-(width - Board) * 0.5f, height * 0.5f, 0), new Vector3(Board, height, depth), Wood, collider: true, isStatic: true);
-        Box(t, "SideRight", new Vector3((width - Board) * 0.5f, height * 0.5f, 0), new Vector3(Board, height, depth), Wood, collider: true, isStatic: true);
-        Box(t, "Back", new Vector3(0, height * 0.5f, -(depth - Board) * 0.5f), new Vector3(width, height, Board), Wood, collider: true, isStatic: true);
+        // The sides stand between top and bottom, the back between the sides: no two boards share a face.
+        var between = height - 2 * Board;
+        Box(t, "SideLeft", new Vector3(-(width - Board) * 0.5f, height * 0.5f, 0), new Vector3(Board, between, depth), Wood, collider: true, isStatic: true);
+        Box(t, "SideRight", new Vector3((width - Board) * 0.5f, height * 0.5f, 0), new Vector3(Board, between, depth), Wood, collider: true, isStatic: true);
+        Box(t, "Back", new Vector3(0, height * 0.5f, -(depth - Board) * 0.5f), new Vector3(width - 2 * Board, between, Board), Wood, collider: true, isStatic: true);
 
         // The drawer fills the upper part of the chest; its origin is at the middle of its front when shut.
         var inner = width - 2 * Board - 0.01f;
@@ -52,7 +54,8 @@ public static class DrawerPrefab
         collider.Center = new Vector3(0, 0, -boxDepth * 0.5f);
         Box(drawer.Transform, "Front", new Vector3(0, 0, -Board * 0.5f), new Vector3(inner, drawerHeight, Board), PaintedWood);
         Box(drawer.Transform, "Handle", new Vector3(0, 0, 0.015f), new Vector3(0.1f, 0.015f, 0.02f), Brass);
-        Box(drawer.Transform, "Box", new Vector3(0, -drawerHeight * 0.5f + Board * 0.5f, -boxDepth * 0.5f), new Vector3(inner, Board, boxDepth), Wood);
+        // The drawer's bottom runs back from behind its front.
+        Box(drawer.Transform, "Box", new Vector3(0, -drawerHeight * 0.5f + Board * 0.5f, -(boxDepth + Board) * 0.5f), new Vector3(inner, Board, boxDepth - Board), Wood);
         Empty(drawer.Transform, Interact.OpenMarker, new Vector3(0, 0, travel));
         Empty(drawer.Transform, Interact.ClosedMarker, Vector3.Zero);
 

@@ -67,9 +67,41 @@ internal static class PropParts
         return m;
     }
 
-    /// <summary>A glow volume one metre long that starts at the object's origin and runs along its up axis.</summary>
-    public static Mesh Beam(float width, float depth, string name) =>
-        Moved(MeshFactory.Box(new Vector3(width, 1, depth)), Matrix4x4.CreateTranslation(0, 0.5f, 0), name);
+    /// <summary>
+    /// A glow one metre long that starts at the object's origin, <paramref name="width"/> by <paramref name="depth"/>
+    /// there, and runs along its up axis, spreading as it goes. Its four sides are brightest down their middles at the source and fade to nothing at their edges and at the far end, so
+    /// that it reads as light in the air and not as a lit box.
+    /// </summary>
+    public static Mesh Beam(float width, float depth, string name)
+    {
+        const float spread = 1.6f;
+        var (w, d) = (width / 2, depth / 2);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colours = new List<Color>();
+        var indices = new List<int>();
+        // The sides, each from one corner to the next, facing out.
+        Sheet(new Vector3(-w, 0, d), new Vector3(w, 0, d), Vector3.UnitZ);
+        Sheet(new Vector3(w, 0, d), new Vector3(w, 0, -d), Vector3.UnitX);
+        Sheet(new Vector3(w, 0, -d), new Vector3(-w, 0, -d), -Vector3.UnitZ);
+        Sheet(new Vector3(-w, 0, -d), new Vector3(-w, 0, d), -Vector3.UnitX);
+        return new Mesh(name, [.. positions], [.. normals], new Vector2[positions.Count], [.. indices], [.. colours]);
+
+        void Sheet(Vector3 a, Vector3 b, Vector3 normal)
+        {
+            var first = positions.Count;
+            var far = new Vector3(spread, 1, spread);
+            // Base: edge, middle, edge; far end: the same, spread out. Only the base's middle glows.
+            Vector3[] at = [a, (a + b) / 2, b, a * far + Vector3.UnitY, (a + b) / 2 * far + Vector3.UnitY, b * far + Vector3.UnitY];
+            for (var i = 0; i < at.Length; i++)
+            {
+                positions.Add(at[i]);
+                normals.Add(normal);
+                colours.Add(new Color(1, 1, 1, i == 1 ? 1 : 0));
+            }
+            indices.AddRange([first, first + 1, first + 4, first, first + 4, first + 3, first + 1, first + 2, first + 5, first + 1, first + 5, first + 4]);
+        }
+    }
 
     /// <summary>A mesh carried by <paramref name="m"/>.</summary>
     public static Mesh Moved(Mesh mesh, Matrix4x4 m, string name) => MeshFactory.Merge([(mesh, m)], name);
@@ -81,4 +113,28 @@ internal static class PropParts
     /// <summary>A cylinder along +Z from the origin to <paramref name="length"/>.</summary>
     public static Mesh Column(float radius, float length, string name) =>
         Moved(MeshFactory.Cylinder(radius, length, 12), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, length / 2), name);
+
+    public const string LidHingeName = "LidHinge";
+    public const string LidName = "Lid";
+
+    /// <summary>
+    /// A lid hinged along the back edge of a box's open top: "LidHinge" → "Lid", reaching forward over the box. The
+    /// hinge faces backwards, so that a positive angle about its X axis lifts the lid.
+    /// </summary>
+    public static SceneObject HingedLid(Runtime r, Transform parent, Vector3 backEdge, Vector3 size, Color color)
+    {
+        var hinge = r.Create(LidHingeName, parent, backEdge);
+        hinge.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        Solid(Part(r, LidName, hinge.Transform, new Vector3(0, size.Y / 2, -size.Z / 2), MeshFactory.Box(size), color));
+        return hinge;
+    }
+
+    /// <summary>An open-topped box standing on its origin, seen inside and out once its lid is up, and a solid of its size.</summary>
+    public static SceneObject OpenBox(Runtime r, string name, Transform parent, Vector3 size, Color color)
+    {
+        var box = Part(r, name, parent, new Vector3(0, size.Y / 2, 0), MeshFactory.Box(size, 0f, name, BoxFaces.All & ~BoxFaces.Top), color);
+        box.Get<MeshRenderer>()!.SharedMaterial!.DoubleSided = true;
+        Solid(box, size);
+        return box;
+    }
 }

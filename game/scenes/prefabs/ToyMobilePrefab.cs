@@ -11,11 +11,12 @@ namespace Ashlane.Game.Scenes.Prefabs;
 /// </summary>
 public static class ToyMobilePrefab
 {
-    public static SceneObject Create(Runtime r, Transform? parent, Vector3 position, Action<SceneObject>? makeButton = null)
+    /// <param name="drop">How far under the hanging point the mobile turns, on its string.</param>
+    public static SceneObject Create(Runtime r, Transform? parent, Vector3 position, Action<SceneObject>? makeButton = null, float drop = 0.3f)
     {
         var root = r.Create("ToyMobile", parent, position);
-        PropParts.Part(r, "String", root.Transform, new Vector3(0, -0.15f, 0), MeshFactory.Cylinder(0.002f, 0.3f), new Color(0.9f, 0.9f, 0.9f));
-        var mobile = r.Create("Mobile", root.Transform, new Vector3(0, -0.3f, 0));
+        PropParts.Part(r, "String", root.Transform, new Vector3(0, -drop / 2, 0), MeshFactory.Cylinder(0.002f, drop), new Color(0.9f, 0.9f, 0.9f));
+        var mobile = r.Create("Mobile", root.Transform, new Vector3(0, -drop, 0));
         mobile.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var bars = MeshFactory.Merge([
             (MeshFactory.Box(new Vector3(0.5f, 0.008f, 0.008f)), Matrix4x4.Identity),

@@ -15,7 +15,7 @@ public static class WallClockPrefab
     {
         var root = r.Create("WallClock", parent, position);
         root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var clock = PropParts.Part(r, "Clock", root.Transform, new Vector3(0, 0, 0.02f), MeshFactory.Cylinder(radius, 0.03f), new Color(0.92f, 0.9f, 0.82f));
+        var clock = PropParts.Part(r, "Clock", root.Transform, new Vector3(0, 0, 0.015f), MeshFactory.Cylinder(radius, 0.03f), new Color(0.92f, 0.9f, 0.82f));
         clock.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         PropParts.Solid(clock);
         Hand(r, clock, "H", radius * 0.5f, 0.012f, 0.017f);
