@@ -72,7 +72,7 @@ public static class Program
             running = true;
             return host.Run(options.Scene);
         }
-        catch (Exception e) when (!running && e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (!running && e is IOException or UnauthorizedAccessException && !Fatal.Is(e))
         {
             Console.Error.WriteLine($"ashlane: {e.Message}");
             return HostCommandLine.UsageError;

@@ -12,5 +12,9 @@ public static class Fatal
 {
     public static bool Is(Exception e) => e is OutOfMemoryException or InsufficientExecutionStackException
         or AccessViolationException or SEHException or TypeLoadException or MissingMemberException
-        or BadImageFormatException or InvalidProgramException or TypeInitializationException;
+        or BadImageFormatException or InvalidProgramException or TypeInitializationException or FileLoadException
+        || IsMissingAssembly(e);
+
+    /// <summary>An assembly of the game that is not where the build put it (its name reads "Name, Version=...").</summary>
+    public static bool IsMissingAssembly(Exception e) => e is FileNotFoundException { FileName: { } name } && name.Contains(", Version=", StringComparison.Ordinal);
 }
