@@ -66,6 +66,7 @@ public static class Program
             }
             using var host = new DesktopHost(options, replay);
             crash?.Watch(host.Runtime, host.RendererName);
+            if (crash is not null) crash.TellInAMessageBox = replay is null && options.Frames is null;
             host.SetIcons(Textures.IconSizes.Where(s => s <= 64).Select(Textures.Icon).ToList());
             SceneCatalog.Register(host.Runtime.Scenes, new AssetCache());
             SpawnPlayer(host.Runtime, options);

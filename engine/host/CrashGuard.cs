@@ -44,6 +44,12 @@ public sealed class CrashGuard : IDisposable
     /// <summary>This run's log file, once a runtime is watched and the folder could be written.</summary>
     public LogFile? LogFile { get; private set; }
 
+    /// <summary>
+    /// Whether the player is also told in the system's message box (<see cref="CrashMessageBox"/>): for a run the
+    /// player started, not for a replay or a script, which must not wait for a click.
+    /// </summary>
+    public bool TellInAMessageBox { get; set; }
+
     /// <summary>The report this guard wrote, if any.</summary>
     public string? LastReport { get; private set; }
 
@@ -112,6 +118,10 @@ public sealed class CrashGuard : IDisposable
             catch (IOException)
             {
             }
+            if (TellInAMessageBox)
+                CrashMessageBox.TryShow("Ashlane stopped", path is null
+                    ? $"The game stopped on an error ({e.GetType().Name}: {e.Message})."
+                    : $"The game stopped on an error. What happened is written in\n\n{path}\n\nPlease send that file with your report.");
             return path;
         }
     }
