@@ -57,6 +57,20 @@ internal static class Table
             to.WriteLine($"cold start: dotnet {Path.GetFileName(c.Game)} --frames 1, spawn to exit, {c.Runs} runs");
             if (c.WindowMilliseconds is { } win) Row(to, "window (ms)", win, "0");
             Row(to, "headless (ms)", c.HeadlessMilliseconds, "0");
+            if (c.Published is { } p)
+            {
+                to.WriteLine($"cold start of the published build ({p.Program}) against dotnet run --project game -c Release, interleaved");
+                Row(to, "published, headless (ms)", p.Headless, "0");
+                Row(to, "dotnet run, headless (ms)", p.DotnetRunHeadless, "0");
+                to.WriteLine(Invariant($"  {"published / dotnet run, headless",-34} {p.HeadlessRatio:0.00} (medians)"));
+                if (p.Window is { } pw && p.DotnetRunWindow is { } dw)
+                {
+                    Row(to, "published, window (ms)", pw, "0");
+                    Row(to, "dotnet run, window (ms)", dw, "0");
+                    to.WriteLine(Invariant($"  {"published / dotnet run, window",-34} {p.WindowRatio:0.00} (medians)"));
+                }
+            }
+            else to.WriteLine("  (the published build is not there: dist/publish linux-x64 adds it to these figures)");
         }
         else to.WriteLine($"cold start: {r.ColdStartSkipped}");
 

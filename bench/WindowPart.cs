@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
+using Ashlane.Engine.Render.Raylib;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Scenes;
 using Raylib_cs;
@@ -54,7 +55,7 @@ internal static class WindowPart
         }, new InputScript());
         SceneCatalog.Register(host.Runtime.Scenes, new AssetCache());
         var input = (ScriptedInput)host.Runtime.Input.Device;
-        var renderer = GlInfo.Describe();
+        var renderer = GlNative.Describe();
         var replay = HouseReplay.Load();
         var results = new List<Size>();
         foreach (var (w, h) in sizes)

@@ -1,6 +1,7 @@
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Core;
+using Ashlane.Engine.Platform;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Scenes;
@@ -14,14 +15,16 @@ public static class Program
     public static int Main(string[] args)
     {
         var commandLine = new HostCommandLine("Ashlane: a night alone in a house in a storm, and something in a clown's face hunting you.");
-        return commandLine.Run(args, Run);
+        using var crash = new CrashGuard(StateFolder.Default());
+        return crash.Run(() => commandLine.Run(args, options => Run(options, crash)));
     }
 
     /// <summary>
     /// Runs one usable command line; returns the process exit code (2 for a bad scene name or input file). With
-    /// <c>--map</c> it writes the level map instead of running the game.
+    /// <c>--map</c> it writes the level map instead of running the game. With <paramref name="crash"/>, the run's log
+    /// goes to its log file; an exception that leaves a frame is the guard's to report.
     /// </summary>
-    internal static int Run(HostOptions options)
+    internal static int Run(HostOptions options, CrashGuard? crash = null)
     {
         if (options.Scene is { } scene && !SceneCatalog.Names.Contains(scene))
         {
@@ -47,26 +50,35 @@ public static class Program
                 return HostCommandLine.UsageError;
             }
         }
+        // Only a host that cannot be set up (no window, a file it cannot open) is reported here; once frames run, an
+        // exception is a crash.
+        var running = false;
         try
         {
             if (options.Headless)
             {
                 using var runner = new HeadlessRunner(options, replay);
+                crash?.Watch(runner.Runtime, "none (headless)");
                 SceneCatalog.Register(runner.Runtime.Scenes, new AssetCache());
                 SpawnPlayer(runner.Runtime, options);
+                running = true;
                 return runner.Run(options.Scene);
             }
             using var host = new DesktopHost(options, replay);
+            crash?.Watch(host.Runtime, host.RendererName);
+            if (crash is not null) crash.TellInAMessageBox = replay is null && options.Frames is null;
+            host.SetIcons(Textures.IconSizes.Where(s => s <= 64).Select(Textures.Icon).ToList());
             SceneCatalog.Register(host.Runtime.Scenes, new AssetCache());
             SpawnPlayer(host.Runtime, options);
+            running = true;
             return host.Run(options.Scene);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (!running && e is IOException or UnauthorizedAccessException && !Fatal.Is(e))
         {
             Console.Error.WriteLine($"ashlane: {e.Message}");
             return HostCommandLine.UsageError;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (!running)
         {
             Console.Error.WriteLine($"ashlane: {e.Message}");
             return 1;

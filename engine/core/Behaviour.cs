@@ -20,7 +20,8 @@ namespace Ashlane.Engine.Core;
 /// <item><see cref="OnDisabled"/> when disabled or deactivated; <see cref="OnDestroyed"/> at the end of the frame
 /// in which its object (or the behaviour) was destroyed. From then on <see cref="IsAlive"/> is false.</item>
 /// </list>
-/// An exception thrown in any of these is logged with the object's path and loses only the rest of that call.
+/// An exception thrown in any of these is logged with the object's path and loses only the rest of that call, except
+/// one after which the process cannot go on (<see cref="Fatal"/>): that one ends the run with a crash report.
 /// </summary>
 public abstract class Behaviour : IAlive
 {

@@ -40,7 +40,7 @@ public sealed class MessageBus
                 {
                     receiver(b, arg);
                 }
-                catch (Exception e)
+                catch (Exception e) when (!Fatal.Is(e))
                 {
                     runtime.ReportException(b, $"message {name}", e);
                 }

@@ -97,7 +97,7 @@ public sealed class RoutineRunner
         {
             routine.Advance(runtime.Time);
         }
-        catch (Exception e)
+        catch (Exception e) when (!Fatal.Is(e))
         {
             routine.Stop();
             runtime.ReportException(routine.Owner, $"routine {routine.Name ?? ""}", e);

@@ -77,7 +77,7 @@ public sealed partial class Runtime
             {
                 step(b);
             }
-            catch (Exception e)
+            catch (Exception e) when (!Fatal.Is(e))
             {
                 ReportException(b, phase, e);
             }

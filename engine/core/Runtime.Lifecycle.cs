@@ -62,7 +62,7 @@ public sealed partial class Runtime
                 {
                     build(this);
                 }
-                catch (Exception e)
+                catch (Exception e) when (!Fatal.Is(e))
                 {
                     var at = e.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
                     Log.Error($"building scene '{name}' failed: {e.GetType().Name}: {e.Message} {at}".TrimEnd());
@@ -280,7 +280,7 @@ public sealed partial class Runtime
         {
             call(b);
         }
-        catch (Exception e)
+        catch (Exception e) when (!Fatal.Is(e))
         {
             ReportException(b, phase, e);
         }

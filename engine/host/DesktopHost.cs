@@ -60,6 +60,7 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no window could be opened: is there a display (X11 or XWayland, or Xvfb) with OpenGL 3.3?");
+        RendererName = GlNative.Describe();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(pacing.Cap);
@@ -110,6 +111,40 @@ public sealed partial class DesktopHost : IDisposable
     public Runtime Runtime { get; }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>The OpenGL driver's renderer and version, for the log and crash reports.</summary>
+    public string RendererName { get; }
+
+    /// <summary>
+    /// Gives the window its icon: square RGBA pictures of several sizes, of which the desktop picks the one it needs.
+    /// </summary>
+    public unsafe void SetIcons(IReadOnlyList<Render.Texture> sizes)
+    {
+        if (sizes.Count == 0) return;
+        var handles = new System.Runtime.InteropServices.GCHandle[sizes.Count];
+        var images = new Image[sizes.Count];
+        try
+        {
+            for (var i = 0; i < sizes.Count; i++)
+            {
+                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(sizes[i].Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window system copies the pictures before this returns.
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) if (h.IsAllocated) h.Free();
+        }
+    }
 
     /// <summary>Seconds each frame lasts, or null for the measured frame time.</summary>
     public float? FrameTime { get; }

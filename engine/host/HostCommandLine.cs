@@ -53,6 +53,7 @@ public sealed class HostCommandLine
             if (Token(r) is { } v && !TryParsePoint(v, out _)) r.AddError($"--spawn '{v}' is not a point such as -3.5,0,2");
         });
         root = new RootCommand(description) { scene, frames, fixedDt, screenshot, shots, input, record, settings, seed, size, trace, bench, headless, spawn, map };
+        foreach (var v in root.Options.OfType<VersionOption>()) v.Action = new VersionAction();
     }
 
     /// <summary>

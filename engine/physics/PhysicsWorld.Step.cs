@@ -176,7 +176,7 @@ public sealed partial class PhysicsWorld
             {
                 b.OnContact(in contact);
             }
-            catch (Exception e)
+            catch (Exception e) when (!Fatal.Is(e))
             {
                 runtime.ReportException(b, "contact", e);
             }
@@ -206,7 +206,7 @@ public sealed partial class PhysicsWorld
             {
                 b.OnPressed();
             }
-            catch (Exception e)
+            catch (Exception e) when (!Fatal.Is(e))
             {
                 runtime.ReportException(b, "press", e);
             }

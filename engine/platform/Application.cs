@@ -67,7 +67,7 @@ public sealed class Application
                 {
                     b.OnAppPause(paused);
                 }
-                catch (Exception e)
+                catch (Exception e) when (!Fatal.Is(e))
                 {
                     runtime.ReportException(b, "pause notice", e);
                 }

@@ -57,7 +57,7 @@ public sealed class UiAction : ICopiedWithItsObject
                 {
                     call.Code();
                 }
-                catch (Exception e)
+                catch (Exception e) when (!Fatal.Is(e))
                 {
                     runtime.Log.Error($"ui: a control's action failed: {e.GetType().Name}: {e.Message}");
                 }

@@ -3,12 +3,15 @@ using System.Runtime.InteropServices;
 namespace Ashlane.Engine.Render.Raylib;
 
 /// <summary>
-/// The one OpenGL call rlgl does not offer: clearing only the depth buffer (for depth-only cameras). Looked up in the
-/// system's GL library, which the window has already loaded; when it cannot be found the camera clears nothing.
+/// The OpenGL calls rlgl does not offer: clearing only the depth buffer (for depth-only cameras) and the driver's
+/// renderer and version strings (for the log and crash reports). Looked up in the system's GL library, which the window
+/// has already loaded; when it cannot be found the camera clears nothing and the renderer reads as unknown.
 /// </summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint RendererString = 0x1F01;
+    private const uint VersionString = 0x1F02;
     private static delegate* unmanaged<uint, void> clear;
     private static bool looked;
 
@@ -23,6 +26,16 @@ internal static unsafe class GlNative
         clear(DepthBufferBit);
         return true;
     }
+
+    /// <summary>The current context's renderer and version ("llvmpipe (LLVM 15, 256 bits); OpenGL 4.5 ..."), or "unknown".</summary>
+    public static string Describe()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
+        if (getString == null) return "unknown";
+        return $"{Read(getString(RendererString))}; OpenGL {Read(getString(VersionString))}";
+    }
+
+    private static string Read(byte* s) => s == null ? "?" : Marshal.PtrToStringUTF8((IntPtr)s) ?? "?";
 
     private static IntPtr Find(string name)
     {
