@@ -2,10 +2,13 @@ using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
+using Ashlane.Engine.Physics;
 using Ashlane.Game.Enemy;
 using Ashlane.Game.Fixtures;
+using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Services;
+using Lock = Ashlane.Game.Fixtures.Lock;
 
 namespace Ashlane.Game.Tests.Scenes;
 
@@ -74,5 +77,70 @@ public sealed class HouseFixturesContractTests : IDisposable
         Assert.Contains(keyed, s => MathF.Abs(s - 0.1f) < 0.015f);
         Assert.Contains(keyed, s => MathF.Abs(s - 0.2f) < 0.015f);
         Assert.All(rests, s => Assert.True(s < 0.3f, $"a rest of {s:0.000} s"));
+    }
+
+    [Fact]
+    public void WalkingIntoAnyAjarDoor_FromEitherSide_WorksItAsAPressFromThatSide()
+    {
+        // Every hinged door of the house, its key already used and its padlock fallen: set ajar from one side, the
+        // walk from that side opens it, the walk from the other side closes it. Only a side with no room to walk up
+        // to the leaf (the back of a cupboard's door) is left out.
+        var player = r.FindWithTag("Player")!.Get<PlayerControl>()!;
+        foreach (var padlock in r.Objects.Select(o => o.Get<Lock>()).OfType<Lock>())
+            padlock.lockedObject!.Enabled = false;
+        var doors = r.Objects.Select(o => o.Get<Interact>()).OfType<Interact>().Where(i => i.type == Interact.Type.Vertical).ToList();
+        Assert.True(doors.Count >= 10);
+        var faults = new List<string>();
+        var sides = 0;
+        foreach (var door in doors)
+        {
+            door.lockedWith = null;
+            var leaf = door.Transform;
+            var centre = leaf.TransformPoint(leaf.Object.Get<BoxCollider>()!.Center);
+            var normal = leaf.Right;
+            var floor = leaf.Parent!.Position.Y;
+            foreach (var (ajarFrom, walkFrom) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
+            {
+                if (!RoomToWalkUp(centre, normal * ajarFrom, floor) || !RoomToWalkUp(centre, normal * walkFrom, floor)) continue;
+                sides++;
+                var expected = ajarFrom == walkFrom ? Interact.State.Open : Interact.State.Closed;
+                Stand(player, centre, normal * ajarFrom, floor);
+                door.Object.Send("Toggle", required: true);
+                Stand(player, centre, normal * walkFrom, floor);
+                var walk = -normal * walkFrom;
+                host.Input.SetAxis("Horizontal", MathF.Round(walk.X));
+                host.Input.SetAxis("Vertical", MathF.Round(walk.Z));
+                host.StepUntil(() => door.state != Interact.State.Ajar, 100);
+                host.Input.SetAxis("Horizontal", 0);
+                host.Input.SetAxis("Vertical", 0);
+                if (door.state != expected)
+                    faults.Add($"'{door.Object.Path}' ajar from the {Side(ajarFrom)}, walked into from the {Side(walkFrom)}: {door.state}");
+                door.Object.Send("Close", required: true);
+                host.StepSeconds(1.5f);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(sides >= 2 * doors.Count, $"only {sides} of the {4 * doors.Count} cases had room to walk");
+
+        static string Side(float s) => s > 0 ? "front" : "back";
+    }
+
+    /// <summary>
+    /// Whether a player can stand a metre from the leaf on the side <paramref name="outward"/> points to: nothing
+    /// between it and the leaf, and a floor at about the door's level (not a pit) under it.
+    /// </summary>
+    private bool RoomToWalkUp(Vector3 centre, Vector3 outward, float floor)
+    {
+        var from = new Vector3(centre.X, floor + 1f, centre.Z) + outward * 0.1f;
+        if (r.Physics.Raycast(from, outward, 1.2f, ~(1 << 2), out _)) return false;
+        return r.Physics.Raycast(from + outward * 0.9f, -Vector3.UnitY, 1.3f, ~(1 << 2), out var ground) &&
+            MathF.Abs(ground.Point.Y - floor) < 0.3f;
+    }
+
+    /// <summary>Puts the player, unturned, on the floor a metre in front of the leaf's middle, and lets it settle.</summary>
+    private void Stand(PlayerControl player, Vector3 centre, Vector3 outward, float floor)
+    {
+        player.Transform.Position = new Vector3(centre.X, floor + 0.02f, centre.Z) + outward * 1.0f;
+        host.Step(10);
     }
 }
