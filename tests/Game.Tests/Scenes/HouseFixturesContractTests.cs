@@ -7,6 +7,7 @@ using Ashlane.Game.Enemy;
 using Ashlane.Game.Fixtures;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
+using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Services;
 using Lock = Ashlane.Game.Fixtures.Lock;
 
@@ -82,14 +83,16 @@ public sealed class HouseFixturesContractTests : IDisposable
     [Fact]
     public void WalkingIntoAnyAjarDoor_FromEitherSide_WorksItAsAPressFromThatSide()
     {
-        // Every hinged door of the house, its key already used and its padlock fallen: set ajar from one side, the
-        // walk from that side opens it, the walk from the other side closes it. Only a side with no room to walk up
-        // to the leaf (the back of a cupboard's door) is left out.
+        // Every hinged door of the house, its key already used, its padlock fallen and its bolt drawn: set ajar from
+        // one side, the walk from that side opens it, the walk from the other side closes it. Only a side with no room
+        // to walk up to the leaf (the back of a cupboard's door, the pit in the cell) is left out.
         var player = r.FindWithTag("Player")!.Get<PlayerControl>()!;
         foreach (var padlock in r.Objects.Select(o => o.Get<Lock>()).OfType<Lock>())
             padlock.lockedObject!.Enabled = false;
         var doors = r.Objects.Select(o => o.Get<Interact>()).OfType<Interact>().Where(i => i.type == Interact.Type.Vertical).ToList();
         Assert.True(doors.Count >= 10);
+        foreach (var bolt in doors.SelectMany(d => d.requiredToBeOpen)) bolt.Object.Send("Toggle", required: true);
+        host.StepSeconds(2);
         var faults = new List<string>();
         var sides = 0;
         foreach (var door in doors)
@@ -123,6 +126,75 @@ public sealed class HouseFixturesContractTests : IDisposable
         Assert.True(sides >= 2 * doors.Count, $"only {sides} of the {4 * doors.Count} cases had room to walk");
 
         static string Side(float s) => s > 0 ? "front" : "back";
+    }
+
+    [Fact]
+    public void EveryPadlock_OnceItsKeyIsUsed_SpringsOpenWithItsSound_AndFrees()
+    {
+        var padlocks = r.Objects.Select(o => o.Get<Lock>()).OfType<Lock>().ToList();
+        Assert.NotEmpty(padlocks);
+        foreach (var padlock in padlocks)
+        {
+            var press = padlock.Object.Get<Interact>()!;
+            press.lockedWith = null; // the key already turned in it
+            var from = r.Audio.Plays.Count;
+            padlock.Object.Send("Toggle", required: true);
+            Assert.NotNull(press.openSound);
+            Assert.Contains(r.Audio.Plays.Skip(from), p => p.Clip == press.openSound!.Name && p.Source == padlock.Object.Path);
+        }
+        host.StepSeconds(3);
+        Assert.All(padlocks, p => Assert.False(p.lockedObject!.Enabled, $"'{p.Object.Path}' still holds"));
+    }
+
+    [Fact]
+    public void TheBoltedDoor_RefusesUntilItsBoltIsDrawn_AndTheBoltIsThenSpent()
+    {
+        var player = r.FindWithTag("Player")!.Get<PlayerControl>()!;
+        var bolt = Assert.Single(r.Objects, o => o.Name == BoltPrefab.BoltName).Get<Interact>()!;
+        Assert.True(bolt.singleUse);
+        var door = Assert.Single(r.Objects.Select(o => o.Get<Interact>()).OfType<Interact>(), i => i.requiredToBeOpen.Contains(bolt));
+        var hinge = door.Transform.Parent!;
+        // Indoors, on the bolt's side of the wall, facing the door.
+        player.Transform.Position = new Vector3(bolt.Transform.Position.X + 0.8f, hinge.Position.Y + 0.02f, door.Transform.Position.Z);
+        host.Step(10);
+
+        var from = r.Audio.Plays.Count;
+        door.Object.Send("Toggle", required: true);
+        Assert.Equal(Interact.State.Closed, door.state);
+        Assert.Contains(r.Audio.Plays.Skip(from), p => p.Clip == door.lockedSound!.Name);
+
+        from = r.Audio.Plays.Count;
+        bolt.Object.Send("Toggle", required: true);
+        Assert.Contains(r.Audio.Plays.Skip(from), p => p.Clip == bolt.openSound!.Name && p.Source == bolt.Transform.Parent!.Object.Path);
+        Assert.Equal(("Untagged", false), (bolt.Object.Tag, bolt.Object.Get<Collider>()!.Enabled));
+        host.StepSeconds(2);
+        // Drawn back, the rod no longer crosses the leaf's edge.
+        var leafEdge = hinge.Position + hinge.Forward * (door.Object.Get<BoxCollider>()!.Size.Z + 0.01f);
+        var tip = bolt.Transform.Position - bolt.Transform.Right * (BoltPrefab.Reach - BoltPrefab.Throw);
+        Assert.True(Vector3.Dot(tip - leafEdge, hinge.Forward) > 0, "the drawn bolt still reaches over the door");
+
+        door.Object.Send("Toggle", required: true);
+        Assert.Equal(Interact.State.Ajar, door.state);
+    }
+
+    [Fact]
+    public void EveryOneWayDoor_SwingsOpenWithinTheReportedRange_AndShutsAgain()
+    {
+        var doors = r.Objects.Select(o => o.Get<Interact>()).OfType<Interact>().Where(i => i.type == Interact.Type.VerticalInverse).ToList();
+        Assert.NotEmpty(doors);
+        foreach (var door in doors)
+        {
+            var hinge = door.Transform.Parent!;
+            var closed = hinge.EulerAngles.Y;
+            Assert.True(closed + door.openAngle < 360f, $"'{door.Object.Path}' would swing the long way round");
+            door.Object.Send("Toggle", required: true);
+            host.StepSeconds(4);
+            Assert.Equal(Interact.State.Open, door.state);
+            Assert.Equal(closed + door.openAngle, hinge.EulerAngles.Y, 0.5f);
+            door.Object.Send("Toggle", required: true);
+            host.StepSeconds(3);
+            Assert.Equal(closed, hinge.EulerAngles.Y, 0.5f);
+        }
     }
 
     /// <summary>
