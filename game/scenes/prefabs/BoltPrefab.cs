@@ -43,7 +43,7 @@ public static class BoltPrefab
         bolt.Tag = "Interact";
         bolt.Layer = 0;
         var collider = bolt.Add<BoxCollider>();
-        collider.Size = new Vector3(RodLength + 0.02f, 0.06f, 0.06f);
+        collider.Size = new Vector3(RodLength + 0.02f, 0.08f, 0.07f);
         collider.Center = new Vector3(0, 0, 0.01f);
         Box(bolt.Transform, "Rod", Vector3.Zero, new Vector3(RodLength, 0.016f, 0.016f), Steel);
         Box(bolt.Transform, "Knob", new Vector3(RodLength * 0.5f - 0.04f, 0, 0.02f), new Vector3(0.014f, 0.014f, 0.04f), Brass);
