@@ -36,6 +36,8 @@ public static partial class Sounds
         One("lock", false, () => LockTurn(true));
         One("unlock", false, () => LockTurn(false));
         One("locked_rattle", false, LockedRattle);
+        One("padlock_open", false, PadlockOpen);
+        One("bolt_slide", false, BoltSlide);
         One("ajar_click", false, AjarClick);
         One("light_switch", false, LightSwitch);
         One("push_button", false, PushButton);

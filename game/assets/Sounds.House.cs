@@ -120,6 +120,32 @@ public static partial class Sounds
         return OneShot(name, b, 0.6f, 0.003f, 0.05f);
     }
 
+    /// <summary>A padlock's shackle springing up out of its body, "padlock_open": a sharp snap and a small ring of steel.</summary>
+    public static AudioClip PadlockOpen()
+    {
+        const string name = "padlock_open";
+        var rng = Rng.For(name);
+        var b = Buf(0.45f);
+        Click(b, At(0.01f), ref rng, 2600f, 0.4f, 0.006f); // the catch letting go
+        Click(b, At(0.035f), ref rng, 3400f, 1f, 0.012f);
+        Modes(b, At(0.035f), [1850f, 3900f, 6100f], [0.35f, 0.2f, 0.1f], [0.12f, 0.07f, 0.04f]);
+        NoiseBurst(b, At(0.04f), ref rng, Biquad.BandPass(5000f, 2f), 0.001f, 0.02f, 0.12f);
+        return OneShot(name, b, 0.6f, 0.002f, 0.06f);
+    }
+
+    /// <summary>A door bolt drawn back, "bolt_slide": steel scraping in its staple, then knocking home.</summary>
+    public static AudioClip BoltSlide()
+    {
+        const string name = "bolt_slide";
+        var rng = Rng.For(name);
+        var b = Buf(0.5f);
+        NoiseBurst(b, At(0.02f), ref rng, Biquad.BandPass(2200f, 1.2f), 0.04f, 0.09f, 0.35f);
+        NoiseBurst(b, At(0.06f), ref rng, Biquad.BandPass(4200f, 2f), 0.03f, 0.06f, 0.15f);
+        Click(b, At(0.24f), ref rng, 1400f, 1f, 0.02f);
+        Modes(b, At(0.24f), [260f, 610f, 1500f], [0.5f, 0.3f, 0.15f], [0.05f, 0.03f, 0.02f]);
+        return OneShot(name, b, 0.6f, 0.004f, 0.06f);
+    }
+
     /// <summary>A locked door's handle jiggled, "locked_rattle": latch knocking against the keeper.</summary>
     public static AudioClip LockedRattle()
     {

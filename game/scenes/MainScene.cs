@@ -35,8 +35,7 @@ public static class MainScene
 
         var kit = new HouseKit(r, new HouseMaterials(assets), assets)
         {
-            // A pressable part of a fixture relays the press to its own object as "PushButton".
-            MakeButton = o => o.Add<Interact>().type = Interact.Type.Button,
+            MakeButton = o => MakeButton(o, assets.Sound("push_button")),
         };
         var level = kit.Group("Level");
         HouseShell.Build(kit, level);
@@ -65,6 +64,18 @@ public static class MainScene
         Interface(r, player, assets);
         var route = Route.Build(kit, level);
         Script.Build(kit, level, player, route, rain);
+    }
+
+    /// <summary>
+    /// A pressable part of a fixture relays the press to its own object as "PushButton", with a click on a source of
+    /// its own (a part that already sounds, such as the toilet's handle, clicks on the source it has).
+    /// </summary>
+    private static void MakeButton(SceneObject part, AudioClip click)
+    {
+        if (part.Get<AudioSource>() is null) PrefabParts.Source(part);
+        var button = part.Add<Interact>();
+        button.type = Interact.Type.Button;
+        button.openSound = click;
     }
 
     /// <summary>The storm overhead, the rain's sound, the lights of the street and the music under it all.</summary>

@@ -27,8 +27,10 @@ public static class HouseShell
                     : [Opening.Window(-0.25f - South), Opening.Window(7.25f - South)]);
             kit.WallAlongX($"{storey}SouthWall", g, South, West, East, floorY, h, below ? m.Concrete : m.Brick,
                 below ? [] : [Opening.Window(-4f - West), Opening.Window(6f - West)]);
+            // Under the garden doors the cellar's wall stops just short of the floor: its top would stand flush with
+            // the floor across the doorstep, and the walk's ray along the floor would meet its edge before the leaf.
             kit.WallAlongX($"{storey}NorthWall", g, North, West, East, floorY, h, below ? m.Concrete : m.Brick,
-                below ? [] : floorY == Ground
+                below ? [Doorstep(DiningDoor.X - West, h), Doorstep(KitchenDoor.X - West, h)] : floorY == Ground
                     ? [Opening.Door(DiningDoor.X - West, 1.0f), Opening.Door(KitchenDoor.X - West, 1.0f), Opening.Window(-6.5f - West), Opening.Window(4.5f - West)]
                     : [Opening.Window(-4f - West), Opening.Window(6.5f - West)]);
         }
@@ -122,4 +124,8 @@ public static class HouseShell
         kit.Block("CellarStairWall", g, new Vector3(cellarHoleX0 - 0.05f, Cellar + 1.6f, (cellarBottomZ + CellarStairTopZ) / 2),
             new Vector3(0.1f, 3.2f, CellarStairTopZ - cellarBottomZ), m.Concrete);
     }
+
+    /// <summary>A shallow cut along the top of a wall, under a door of the storey above centred <paramref name="at"/> metres along it.</summary>
+    private static Opening Doorstep(float at, float wallHeight) =>
+        Opening.Door(at, 1.0f) with { Bottom = wallHeight - 0.02f, Top = wallHeight };
 }

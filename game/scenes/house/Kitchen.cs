@@ -28,7 +28,9 @@ public static class Kitchen
         kit.Block("Worktop", g, new Vector3(7.65f, y + 0.92f, 7.2f), new Vector3(0.64f, 0.04f, 4.5f), m.DarkWood);
         kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);
         var r = kit.Runtime;
-        FridgePrefab.Create(r, g, new Vector3(4.45f, y, 10.4f), 180);
+        // Stood a little off the hall wall, so that its door opens back along the wall without touching it.
+        FridgePrefab.Create(r, g, new Vector3(4.52f, y, 10.4f), 180,
+            new OpenableSounds(Open: kit.Sound("door_open_1"), Close: kit.Sound("door_close_1")));
         OvenKnobPrefab.Create(r, g, new Vector3(7.34f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
         WallClockPrefab.Create(r, g, new Vector3(6f, y + 2.1f, 10.9f), 180);
         kit.Block("KitchenTable", g, new Vector3(6f, y + 0.75f, 7.5f), new Vector3(1.0f, 0.05f, 1.2f), m.DarkWood);

@@ -33,14 +33,17 @@ public static class LivingRoom
         kit.Light("TvLight", g, new Vector3(-3.5f, y + 0.85f, -3.0f), new Color(0.55f, 0.65f, 0.9f), range: 4.5f, intensity: 1.1f);
         kit.Block("SideTable", g, new Vector3(-7.5f, y + 0.35f, -1.2f), new Vector3(0.6f, 0.7f, 0.6f), m.DarkWood);
         // Left on when whoever lived here fled: the television hisses, the radio sends its signal, the fan turns.
-        var radioSet = RadioPrefab.Create(r, g, new Vector3(-7.5f, y + 0.7f, -1.2f), 90,
+        RadioPrefab.Create(r, g, new Vector3(-7.5f, y + 0.7f, -1.2f), 90,
             [kit.Sound("radio_0"), kit.Sound("morse_tone"), kit.Sound("radio_1"), kit.Sound("radio_2")], makeButton: kit.MakeButton,
             isOn: true,
             prepareStation: (station, i) =>
             {
-                if (i == MorseStation) station.Add<Enemy.Morse>().message = MorseMessage;
+                if (i != MorseStation) return;
+                // Keyed on: the tone sounds for each dot and dash and is silent between them.
+                var morse = station.Add<Enemy.Morse>();
+                morse.message = MorseMessage;
+                morse.offByDefault = true;
             });
-        radioSet.Transform.Find("Radio")!.Object.Get<Props.Radio>()!.stationOn = MorseStation;
         kit.Block("GramophoneTable", g, new Vector3(-1.5f, y + 0.4f, 3.1f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
         GramophonePrefab.Create(r, g, new Vector3(-1.5f, y + 0.8f, 3.1f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
         MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"), kit.MakeLid);

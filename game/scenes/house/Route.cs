@@ -36,6 +36,8 @@ public static class Route
             kit.Sound("door_open_0"), kit.Sound("door_close_0"));
         var drawerSounds = new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle"), null,
             kit.Sound("drawer_open"), kit.Sound("drawer_close"));
+        // A padlock's key turns with the unlocking sound; the press after it springs the shackle.
+        var padlockSounds = new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle"), Open: kit.Sound("padlock_open"));
         var windowSounds = new OpenableSounds(null, kit.Sound("locked_rattle"), null, kit.Sound("window_open"), kit.Sound("window_close"));
         var brass = new Color(0.78f, 0.62f, 0.3f);
 
@@ -83,6 +85,8 @@ public static class Route
         DoorPrefab.Build(g, new Vector3(HallEast, Ground, CellarDoorZ), 90, sounds: doorSounds, name: "CellarDoor");
         DoorPrefab.Build(g, new Vector3(HallEast, Ground, 7f), 90, sounds: doorSounds, name: "KitchenHallDoor");
         var front = DoorPrefab.Build(g, new Vector3(West, Ground, FrontDoor.Z), 90, sounds: doorSounds, name: "FrontDoor", width: 1.0f);
+        // Bolted from the inside as well: the door gives only once the bolt has been drawn back.
+        DoorPrefab.InteractOf(front).requiredToBeOpen = [FrontDoorBolt(g, front, 1.0f, kit.Sound("bolt_slide"))];
 
         // Cellar: the crank carried to the boiler shows the sliding key on the shelf beside it.
         var slidingKey = ItemPrefab.Key(r, g, "SlidingKey", new Vector3(-6.4f, Cellar + 1.35f, -1.9f), new Color(0.85f, 0.75f, 0.35f));
@@ -97,7 +101,7 @@ public static class Route
         var hasp = Held(kit, g, "CupboardHasp", cupboard + new Vector3(Basement.CupboardDoorWidth / 2 - 0.02f, 1.0f, -0.08f),
             new Vector3(0.08f, 0.05f, 0.02f), cupboard + new Vector3(0, 0.8f, -0.08f), new Vector3(Basement.CupboardDoorWidth + 0.1f, 1.6f, 0.02f));
         PadlockPrefab.Build(g, cupboard + new Vector3(Basement.CupboardDoorWidth / 2 - 0.02f, 0.97f, -0.11f), 0, cellarKey.Object, hasp,
-            new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle")), "CupboardPadlock");
+            padlockSounds, "CupboardPadlock");
         var crank = ItemPrefab.Create(r, g, "Crank", cupboard + new Vector3(0, Basement.CupboardShelf + 0.03f, 0.3f),
             MeshFactory.Box(new Vector3(0.35f, 0.05f, 0.05f)), kit.Materials.Metal, Item.Type.Carry, Item.MaterialType.Metal, 0.2f,
             hints: [boilerPlace, benchPlace]);
@@ -115,8 +119,7 @@ public static class Route
         DoorPrefab.Build(g, new Vector3(GardenWest, Ground, GardenGate.Z), 90, sounds: doorSounds, name: "GardenGate", width: Garden.GateWidth);
         var chain = Held(kit, g, "GateChain", new Vector3(GardenWest + 0.15f, Ground + 1.0f, GardenGate.Z), new Vector3(0.04f, 0.5f, 1.3f),
             new Vector3(GardenWest + 0.12f, Ground + 1.05f, GardenGate.Z), new Vector3(0.04f, 2.1f, 1.3f));
-        PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain,
-            new OpenableSounds(kit.Sound("unlock"), kit.Sound("locked_rattle")));
+        PadlockPrefab.Build(g, new Vector3(GardenWest + 0.18f, Ground + 1.0f, GardenGate.Z), 90, gateKey.Object, chain, padlockSounds);
 
         // The sewer cell and its bait, sitting on the crate in the pit.
         var cell = DoorPrefab.Build(g, new Vector3(Cell.X, SewerFloor, Sewer.CellWallZ), 0, sounds: doorSounds, name: "CellDoor", width: 1.0f);
@@ -134,6 +137,23 @@ public static class Route
 
         return new Parts(slidingKey.Object, front.Transform, dining.Transform, kitchen.Transform, BlindsPrefab.BlindsOf(blind),
             WindowPrefab.InteractOf(window), DoorPrefab.InteractOf(study), DoorPrefab.InteractOf(cell));
+    }
+
+    /// <summary>
+    /// A bolt on the inside of the front wall beside the front door's free edge, shot across it: returns the bolt's
+    /// openable, which the door requires open.
+    /// </summary>
+    private static Interact FrontDoorBolt(Transform parent, SceneObject door, float width, Engine.Audio.AudioClip slide)
+    {
+        var hinge = door.Transform.Find(DoorPrefab.HingeName)!;
+        var edge = hinge.Position + hinge.Forward * width;
+        // On the wall's plaster face, clear of the jamb; its face looks into the house (+X), the rod shoots at the door.
+        const float clearOfJamb = 0.16f;
+        var at = new Vector3(West + HouseKit.SkinOffset + 0.01f, Ground + 1.3f, edge.Z) + hinge.Forward * clearOfJamb;
+        var bolt = BoltPrefab.Build(parent, at, 90, new OpenableSounds(Open: slide), "FrontDoorBolt");
+        if (Vector3.Dot(-bolt.Transform.Right, -hinge.Forward) < 0.99f)
+            throw new InvalidOperationException("the front door's bolt would shoot away from the door");
+        return BoltPrefab.InteractOf(bolt);
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public static class Sewer
 
     public const float TunnelWest = -28f, TunnelEast = -24f, TunnelSouth = 28.6f, TunnelNorth = 48f, CellWallZ = 44f;
 
+    /// <summary>Where the water channel down the tunnel's middle ends, short of the cell's wall.</summary>
+    public const float ChannelNorth = CellWallZ - 1.2f;
+
     /// <summary>Where the ledge inside the cell's doorway ends and the drop into the cell's pit begins.</summary>
     public const float CellLedgeZ = CellWallZ + 0.6f;
 
@@ -49,9 +52,12 @@ public static class Sewer
         // The tunnel: floor with a channel of water down the middle, walls, vault.
         kit.Floor("WalkwayWest", g, TunnelWest, -26.6f, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
         kit.Floor("WalkwayEast", g, -25.4f, TunnelEast, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
-        var channel = kit.Floor("Channel", g, -26.6f, -25.4f, TunnelSouth, CellLedgeZ, SewerFloor - ChannelDepth, m.SewerStone, Surface.Water);
+        // The channel ends short of the cell's wall: the cell's door stands on the walkways' level, where
+        // a player walking into it meets its leaf.
+        var channel = kit.Floor("Channel", g, -26.6f, -25.4f, TunnelSouth, ChannelNorth, SewerFloor - ChannelDepth, m.SewerStone, Surface.Water);
         channel.Tag = "Water";
-        var water = kit.Block("ChannelWater", g, new Vector3(-26f, SewerFloor - 0.08f, (TunnelSouth + CellWallZ) / 2), new Vector3(1.2f, 0.02f, CellWallZ - TunnelSouth), m.Water, collide: false);
+        kit.Floor("CellThreshold", g, -26.6f, -25.4f, ChannelNorth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
+        var water = kit.Block("ChannelWater", g, new Vector3(-26f, SewerFloor - 0.08f, (TunnelSouth + ChannelNorth) / 2), new Vector3(1.2f, 0.02f, ChannelNorth - TunnelSouth), m.Water, collide: false);
         water.Tag = "Water";
         kit.WallAlongZ("TunnelWestWall", g, TunnelWest, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
         kit.WallAlongZ("TunnelEastWall", g, TunnelEast, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);

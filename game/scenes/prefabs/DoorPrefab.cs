@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
 
@@ -34,6 +35,9 @@ public static class DoorPrefab
     private const float Thickness = 0.045f;
     private const float KnobHeight = 1.0f;
 
+    /// <summary>How far the leaf's collider reaches under the floor it stands on.</summary>
+    private const float UnderFloor = 0.02f;
+
     /// <summary>
     /// Builds a door under <paramref name="parent"/> (which must stand upright) at a local position and heading.
     /// <paramref name="openAngle"/> is at most 90 degrees.
@@ -61,9 +65,14 @@ public static class DoorPrefab
         if (!SwingFits(hinge.Transform.EulerAngles.Y, openAngle, bothWays: true))
             throw new ArgumentException($"a door at yaw {rootYaw:0.#} cannot swing {openAngle:0.#} degrees both ways; use a smaller openAngle");
 
-        // The leaf reaches along the hinge's forward axis; its faces look along the hinge's right (Front) and left.
+        // The leaf reaches along the hinge's forward axis; its faces look along the hinge's right (Front) and left. It
+        // fills the doorway from the floor to the lintel, and its collider reaches a little under the floor: the walk
+        // looks for a door to push along the floor from the player's feet, and must meet the leaf's face, not its edge.
         var leaf = Box(hinge.Transform, LeafName, new Vector3(0, height * 0.5f, width * 0.5f),
-            new Vector3(Thickness, height - 0.01f, width - 0.01f), Wood, collider: true);
+            new Vector3(Thickness, height, width - 0.01f), Wood);
+        var leafCollider = leaf.Add<BoxCollider>();
+        leafCollider.Size = new Vector3(Thickness, height + UnderFloor, width - 0.01f);
+        leafCollider.Center = new Vector3(0, -UnderFloor * 0.5f, 0);
         leaf.Tag = "Interact";
         leaf.Layer = 0;
 
