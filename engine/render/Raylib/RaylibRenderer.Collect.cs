@@ -45,7 +45,7 @@ public sealed partial class RaylibRenderer
 
     private void Add(Mesh mesh, Matrix4x4 model, Material m, Raylib_cs.Texture2D texture, in Frustum frustum, Vector3 eye)
     {
-        if (mesh.TriangleCount == 0) return;
+        if (mesh.TriangleCount == 0 || !m.Visible) return;
         var bounds = mesh.Bounds.Transformed(model);
         var radius = bounds.Size.Length() * 0.5f;
         float depth;
