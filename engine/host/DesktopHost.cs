@@ -86,6 +86,7 @@ public sealed partial class DesktopHost : IDisposable
             AudioBackend = audio,
             Settings = store,
         });
+        audio.Log = Runtime.Log;
         HostSupport.PrintLog(Runtime.Log, Console.Error);
         HostSupport.AdoptSettingsLog(settingsLog, Runtime.Log);
         trace = HostSupport.OpenTrace(Runtime, options.Trace);
