@@ -204,6 +204,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     public void Dispose()
     {
         ReleaseAll();
+        ReleaseScaledTarget();
         if (bareMaterial is { } bare) RL.UnloadMaterial(bare);
         unlitShader.Dispose();
         foreach (var s in litShaders) s.Dispose();
