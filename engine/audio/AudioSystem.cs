@@ -126,6 +126,8 @@ public sealed class AudioSystem
         var path = v.Source.IsAlive ? v.Source.Object.Path : "?";
         var play = new SoundPlay(v.Clip.Name, path, v.OneShot ? v.VolumeScale : v.Source.Volume, v.Source.Pitch, runtime.Time.Frame, v.OneShot);
         if (Plays.Count >= RecordCapacity) Plays.RemoveRange(0, Plays.Count / 2);
+        // Grown once to the whole record, rather than doubling now and then through a long play.
+        if (Plays.Count == Plays.Capacity) Plays.Capacity = Math.Max(RecordCapacity, Plays.Count + 1);
         Plays.Add(play);
         Played?.Invoke(play);
         if (backend is { IsAvailable: true })

@@ -86,22 +86,18 @@ public sealed class SceneObject : IAlive
     public void SetActive(bool active)
     {
         if (activeSelf == active || !IsAlive) return;
-        var before = CollectActivity();
+        var before = Runtime.RentActivityList();
+        CollectActivity(this, before);
         activeSelf = active;
         Runtime.OnActivityChanged(before);
+        Runtime.ReturnActivityList(before);
     }
 
-    internal List<(SceneObject obj, bool wasActive)> CollectActivity()
+    private static void CollectActivity(SceneObject o, List<(SceneObject obj, bool wasActive)> into)
     {
-        var list = new List<(SceneObject, bool)>();
-        Collect(this, list);
-        return list;
-
-        static void Collect(SceneObject o, List<(SceneObject, bool)> into)
-        {
-            into.Add((o, o.ActiveInHierarchy));
-            foreach (var child in o.Transform.Children) Collect(child.Object, into);
-        }
+        into.Add((o, o.ActiveInHierarchy));
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectActivity(t.GetChild(i).Object, into);
     }
 
     /// <summary>The path of names from the root, joined by '/'; made again only after a rename or a move in some hierarchy.</summary>
