@@ -12,8 +12,10 @@ public sealed partial class RaylibRenderer
     private void PrepareLights(RenderWorld world)
     {
         lightData.Clear();
-        foreach (var l in world.Lights)
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (!l.IsActiveAndEnabled || !(l.Intensity > 0) || !(l.Range > 0)) continue;
             lightData.Add(LightData.From(l));
         }
