@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
             state.Body.EndCollide += endCollide;
         }
         var body = state.Body;
+        if (state.DeactivationTime is { } kept) body.DeactivationTime = kept;
+        state.DeactivationTime = null;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         state.Index = bodies.Count;
@@ -86,10 +88,12 @@ public sealed partial class PhysicsWorld
             unattached.Add(c);
         }
         state.Colliders.Clear();
-        // Parked: no shapes, so nothing touches it, and still, so that Jitter2 soon puts it to sleep.
+        // Parked: no shapes, so nothing touches it; still, and kept awake, so that it comes back exactly as a new body.
         body.AffectedByGravity = false;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
+        state.DeactivationTime = body.DeactivationTime;
+        body.DeactivationTime = TimeSpan.MaxValue;
         var last = bodies[^1];
         bodies[state.Index] = last;
         last.Index = state.Index;

@@ -33,6 +33,34 @@ public class SwitchedOffBodyTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(120)] // longer than a body takes to fall asleep
+    public void ABallSwitchedOffAWhile_FallsStepForStepAsANewBall(int framesOff)
+    {
+        var host = NewHost(0.02f);
+        var r = host.Runtime;
+        var old = Ball(r, "Old", new Vector3(-3, 0.5f, 0));
+        old.UseGravity = false;
+        host.Step(60);
+        old.Object.SetActive(false);
+        host.Step(framesOff);
+        old.UseGravity = true;
+        old.Transform.Position = new Vector3(-1, 5, 0);
+        old.Velocity = Vector3.Zero;
+        old.Object.SetActive(true);
+        var fresh = Ball(r, "New", new Vector3(1, 5, 0));
+        // Pushed as a rain drop is, the moment it appears.
+        old.AddForce(new Vector3(0, -30, 0));
+        fresh.AddForce(new Vector3(0, -30, 0));
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step();
+            Assert.Equal(fresh.Transform.Position.Y, old.Transform.Position.Y, 5);
+        }
+        Assert.True(old.Transform.Position.Y < 4f);
+    }
+
     [Fact]
     public void AColliderResizedWhileOff_ComesBackAtItsNewSize()
     {
