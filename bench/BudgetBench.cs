@@ -13,7 +13,7 @@ internal static class BudgetBench
 {
     public static readonly (int w, int h)[] WindowSizes = [(1024, 768), (1920, 1080)];
 
-    public sealed record Machine(int Cores, string Os, string Dotnet, string Display, string? GlDriver, string LoadAverage);
+    public sealed record Machine(int Cores, string Os, string Dotnet, string Display, string? GlDriver, string LoadAverage, string? Sound);
 
     public sealed record Report(
         Machine Machine,
@@ -51,9 +51,17 @@ internal static class BudgetBench
 
             WindowPart.Result? window = null;
             string? windowSkipped = null;
+            string? sound = null;
             if (o.NoWindow) windowSkipped = "skipped (--no-window)";
             else if (display is not null) windowSkipped = $"skipped: no display ({display}); run under xvfb-run for these figures";
-            else window = WindowPart.Run(o.Warmup, o.Frames, o.Seed, settingsPath, WindowSizes, progress);
+            else
+            {
+                var why = "";
+                using var sink = o.SoundDevice ? null : PacedSoundSink.Install(out why);
+                sound = o.SoundDevice ? "the machine's device (--sound device)" : sink is not null ? "a sink paced like a card" : $"the machine's device ({why})";
+                progress.WriteLine($"bench: sound to {sound}");
+                window = WindowPart.Run(o.Warmup, o.Frames, o.Seed, settingsPath, WindowSizes, progress);
+            }
 
             StartPart.Result? start = null;
             string? startSkipped = null;
@@ -68,7 +76,7 @@ internal static class BudgetBench
 
             var machine = new Machine(Environment.ProcessorCount, System.Runtime.InteropServices.RuntimeInformation.OSDescription,
                 Environment.Version.ToString(), display is null ? Environment.GetEnvironmentVariable("DISPLAY") ?? "" : "none",
-                window?.Renderer, LoadAverage());
+                window?.Renderer, LoadAverage(), sound);
             var report = new Report(machine, HouseReplay.FileName, loads, house, window, windowSkipped, start, startSkipped, []);
             report.Targets.AddRange(Targets.Of(report));
 

@@ -12,6 +12,7 @@ internal sealed class BudgetOptions
         "  --json [FILE]     the figures as JSON: to FILE (and the table on stdout), or alone on stdout\n" +
         "  --no-window       skip the parts that need a window\n" +
         "  --no-spawn        skip the cold start of the game's own process\n" +
+        "  --sound device    the window parts play to the machine's sound device (default: a sink paced like a card)\n" +
         "  --profile         only where the house's frame goes: phases and each behaviour type's step\n" +
         "  --quick           fewer frames and repeats (a smoke run of the bench itself)";
 
@@ -23,6 +24,7 @@ internal sealed class BudgetOptions
     public bool NoSpawn { get; private set; }
     public bool Quick { get; private set; }
     public bool Profile { get; private set; }
+    public bool SoundDevice { get; private set; }
     public int Seed => 7;
 
     /// <summary>Reads the options; null (and a line on the error stream) for a bad command line.</summary>
@@ -48,6 +50,9 @@ internal sealed class BudgetOptions
                 case "--no-window": o.NoWindow = true; break;
                 case "--no-spawn": o.NoSpawn = true; break;
                 case "--quick": o.Quick = true; break;
+                case "--sound" when i + 1 < args.Length && args[i + 1] is "device" or "paced":
+                    o.SoundDevice = args[++i] == "device";
+                    break;
                 case "--profile": o.Profile = true; break;
                 default:
                     Console.Error.WriteLine($"bench: cannot use '{args[i]}' here");

@@ -9,7 +9,7 @@ internal static class Table
     {
         var m = r.Machine;
         to.WriteLine();
-        to.WriteLine($"Ashlane budget: {m.Cores} cores, {m.Os}, .NET {m.Dotnet}, display {m.Display}{(m.GlDriver is null ? "" : ", GL " + m.GlDriver)}; load average {m.LoadAverage}");
+        to.WriteLine($"Ashlane budget: {m.Cores} cores, {m.Os}, .NET {m.Dotnet}, display {m.Display}{(m.GlDriver is null ? "" : ", GL " + m.GlDriver)}; load average {m.LoadAverage}{(m.Sound is null ? "" : "; sound to " + m.Sound)}");
         to.WriteLine($"replay: {r.Replay} (walking and looking round, looped)");
 
         var h = r.House;
@@ -28,6 +28,7 @@ internal static class Table
                 to.WriteLine($"window {s.Width}x{s.Height} (frame time: end of frame to end of frame, swap included)");
                 to.WriteLine($"  {"",-34} {"min",9} {"median",9} {"p99",9} {"mean",9}");
                 Loop(to, "house: frame (ms)", s.House);
+                Loop(to, Invariant($"house at render scale {WindowPart.Scale}: frame (ms)"), s.HouseScaled);
                 Row(to, "house: RunFrame incl. drawing (ms)", s.House.RunFrameMilliseconds!, "0.00");
                 Row(to, "house: draw calls", s.House.DrawCalls!, "0");
                 Row(to, "house: triangles", s.House.Triangles!, "0");
@@ -40,7 +41,14 @@ internal static class Table
                 Row(to, "reference: objects drawn", s.Reference.ObjectsDrawn!, "0");
                 Row(to, "reference: heap bytes per frame", s.Reference.BytesPerFrame!, "0");
                 to.WriteLine(Invariant($"  house first frame (uploads, merging) {s.House.FirstFrameMilliseconds:0} ms; {s.House.StaticBatches} static batches"));
-                to.WriteLine(Invariant($"  ratios at the median: house / bare (lit) {s.HouseOverBare:0.00}, house / bare (default) {s.HouseOverBareDefault:0.00}, house / reference {s.HouseOverReference:0.00}; house {s.HouseFps:0} fps"));
+                to.WriteLine(Invariant($"  ratios at the median: house / bare (lit) {s.HouseOverBare:0.00}, house / bare (default) {s.HouseOverBareDefault:0.00}, house / reference {s.HouseOverReference:0.00}; house {s.HouseFps:0} fps; render scale {WindowPart.Scale} / 1: {s.HouseScaledOverHouse:0.00}"));
+                to.WriteLine();
+            }
+            if (w.Small is not null)
+            {
+                to.WriteLine("against the reference at 1024x768, same run (frame medians)");
+                foreach (var s in w.Sizes)
+                    to.WriteLine(Invariant($"  house {s.Width}x{s.Height} / reference 1024x768: {w.HouseOverSmallReference(s):0.00}; at render scale {WindowPart.Scale}: {w.HouseOverSmallReference(s, scaled: true):0.00}"));
                 to.WriteLine();
             }
         }

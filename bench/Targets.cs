@@ -20,6 +20,11 @@ internal static class Targets
                 $" ({Ms(small.House.FrameMilliseconds.Median)} / {Ms(small.Reference.FrameMilliseconds.Median)})", "≤ 1.00",
                 small.HouseOverReference <= 1.0);
         var large = r.Window?.Sizes.FirstOrDefault(s => s.Width == 1920);
+        yield return large is null || small is null
+            ? new Target("the house at 1920x1080 / the reference at 1024x768", "not measured", "≤ 1.00", null)
+            : new Target("the house at 1920x1080 / the reference at 1024x768", F(r.Window!.HouseOverSmallReference(large), "0.00") +
+                $" ({Ms(large.House.FrameMilliseconds.Median)} / {Ms(small.Reference.FrameMilliseconds.Median)})", "≤ 1.00",
+                r.Window.HouseOverSmallReference(large) <= 1.0);
         yield return large is null
             ? new Target("the house at 1920x1080, fps at the median", "not measured", "≥ 45 fps", null)
             : new Target("the house at 1920x1080, fps at the median", F(large.HouseFps, "0") + " fps", "≥ 45 fps", large.HouseFps >= 45);

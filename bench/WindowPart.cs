@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Render.Raylib;
+using ViewScale = Ashlane.Engine.Render.ViewScale;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Scenes;
 using Raylib_cs;
@@ -9,7 +10,8 @@ using Raylib_cs;
 namespace Ashlane.Bench;
 
 /// <summary>
-/// The house in the real window, at each size: the game's frames replaying <c>house.input</c>, then a bare raylib
+/// The house in the real window, at each size: the game's frames replaying <c>house.input</c> (at render scale 1 and
+/// at <see cref="Scale"/>), then a bare raylib
 /// loop drawing the house's last camera pass again (the same merged meshes, with raylib's default shader and with
 /// our lit shader), then the "Reference" scene (400 boxes drawn one by one, lit by eight point lights, in fog).
 /// Frame time is wall time from one frame's end to the next's (buffer swap included); the game's own part is the
@@ -28,17 +30,30 @@ internal static class WindowPart
         int StaticBatches,
         double FirstFrameMilliseconds);
 
-    public sealed record Size(int Width, int Height, Loop House, Loop BareDefaultShader, Loop BareLitShader, Loop Reference)
+    public sealed record Size(int Width, int Height, Loop House, Loop HouseScaled, Loop BareDefaultShader, Loop BareLitShader, Loop Reference)
     {
         public double HouseOverBare => Ratio(House, BareLitShader);
         public double HouseOverBareDefault => Ratio(House, BareDefaultShader);
         public double HouseOverReference => Ratio(House, Reference);
         public double HouseFps => House.FrameMilliseconds.Median > 0 ? 1000 / House.FrameMilliseconds.Median : 0;
 
-        private static double Ratio(Loop a, Loop b) => b.FrameMilliseconds.Median > 0 ? a.FrameMilliseconds.Median / b.FrameMilliseconds.Median : 0;
+        public double HouseScaledOverHouse => Ratio(HouseScaled, House);
+
+        internal static double Ratio(Loop a, Loop b) => b.FrameMilliseconds.Median > 0 ? a.FrameMilliseconds.Median / b.FrameMilliseconds.Median : 0;
     }
 
-    public sealed record Result(string Renderer, List<Size> Sizes);
+    /// <summary>The render scale the house is measured at besides 1.</summary>
+    public const float Scale = 0.5f;
+
+    public sealed record Result(string Renderer, List<Size> Sizes)
+    {
+        /// <summary>The size every size's house is compared with: the reference scene at 1024 × 768, from the same run.</summary>
+        public Size? Small => Sizes.FirstOrDefault(s => s.Width == 1024 && s.Height == 768);
+
+        /// <summary>The house at <paramref name="s"/> ÷ the reference at 1024 × 768 (at render scale 1, or at <see cref="Scale"/>).</summary>
+        public double HouseOverSmallReference(Size s, bool scaled = false) =>
+            Small is { } small ? Size.Ratio(scaled ? s.HouseScaled : s.House, small.Reference) : 0;
+    }
 
     private const float FrameTime = 1f / 60f;
 
@@ -63,12 +78,16 @@ internal static class WindowPart
             if (!Resize(w, h)) throw new InvalidOperationException($"the window could not be made {w}x{h} (it is {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()})");
             progress.WriteLine($"bench: window {w}x{h}: the house");
             var house = GameLoop(host, input, replay, MainScene.Name, warmup, frames);
+            progress.WriteLine($"bench: window {w}x{h}: the house at render scale {Scale}");
+            host.Runtime.Settings.SetFloat(ViewScale.SettingKey, Scale);
+            var scaled = GameLoop(host, input, replay, MainScene.Name, warmup, frames);
+            host.Runtime.Settings.DeleteKey(ViewScale.SettingKey);
             progress.WriteLine($"bench: window {w}x{h}: bare loops");
             var bareDefault = BareLoop(host, "bare raylib loop, default shader", frames, litShader: false);
             var bareLit = BareLoop(host, "bare raylib loop, lit shader", frames, litShader: true);
             progress.WriteLine($"bench: window {w}x{h}: the reference scene");
             var reference = GameLoop(host, input, null, "Reference", warmup, frames);
-            results.Add(new Size(w, h, house, bareDefault, bareLit, reference));
+            results.Add(new Size(w, h, house, scaled, bareDefault, bareLit, reference));
         }
         return new Result(renderer, results);
     }

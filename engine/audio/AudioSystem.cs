@@ -15,6 +15,7 @@ public sealed class AudioSystem
 
     private readonly Runtime runtime;
     private readonly List<Voice> voices = new();
+    private readonly Stack<Voice> free = new();
     private IAudioBackend? backend;
     private bool silentReported;
 
@@ -25,7 +26,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Every sound started since the runtime began (or since <see cref="ClearRecord"/>), oldest first.</summary>
-    public List<SoundPlay> Plays { get; } = new();
+    public List<SoundPlay> Plays { get; } = new(1024);
 
     /// <summary>Raised for every sound started.</summary>
     public event Action<SoundPlay>? Played;
@@ -53,7 +54,8 @@ public sealed class AudioSystem
     {
         StopMain(source);
         if (source.Clip is null) return;
-        var v = new Voice { Source = source, Clip = source.Clip, Loop = source.Loop };
+        var v = NewVoice(source, source.Clip);
+        v.Loop = source.Loop;
         source.MainVoice = v;
         StartVoice(v);
     }
@@ -66,7 +68,9 @@ public sealed class AudioSystem
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        var v = new Voice { Source = source, Clip = clip, OneShot = true, VolumeScale = volumeScale };
+        var v = NewVoice(source, clip);
+        v.OneShot = true;
+        v.VolumeScale = volumeScale;
         StartVoice(v);
     }
 
@@ -75,7 +79,39 @@ public sealed class AudioSystem
         foreach (var v in voices)
             if (v.Source == source) End(v);
         source.MainVoice = null;
-        voices.RemoveAll(static v => v.Ended);
+        RemoveEnded();
+    }
+
+    // Voices are kept for the next sounds once they end, so a sound started allocates nothing in steady play.
+    private Voice NewVoice(AudioSource source, AudioClip clip)
+    {
+        if (!free.TryPop(out var v)) return new Voice { Source = source, Clip = clip };
+        v.Source = source;
+        v.Clip = clip;
+        v.Loop = false;
+        v.OneShot = false;
+        v.VolumeScale = 1f;
+        v.Position = 0;
+        v.Handle = -1;
+        v.Ended = false;
+        return v;
+    }
+
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (!v.Ended)
+            {
+                voices[kept++] = v;
+                continue;
+            }
+            if (v.Source.MainVoice == v) v.Source.MainVoice = null;
+            free.Push(v);
+        }
+        voices.RemoveRange(kept, voices.Count - kept);
     }
 
     private void StartVoice(Voice v)
@@ -84,12 +120,14 @@ public sealed class AudioSystem
         {
             var oldest = voices.FirstOrDefault(x => x.OneShot) ?? voices[0];
             End(oldest);
-            voices.Remove(oldest);
+            RemoveEnded();
         }
         voices.Add(v);
         var path = v.Source.IsAlive ? v.Source.Object.Path : "?";
         var play = new SoundPlay(v.Clip.Name, path, v.OneShot ? v.VolumeScale : v.Source.Volume, v.Source.Pitch, runtime.Time.Frame, v.OneShot);
         if (Plays.Count >= RecordCapacity) Plays.RemoveRange(0, Plays.Count / 2);
+        // Grown once to the whole record, rather than doubling now and then through a long play.
+        if (Plays.Count == Plays.Capacity) Plays.Capacity = Math.Max(RecordCapacity, Plays.Count + 1);
         Plays.Add(play);
         Played?.Invoke(play);
         if (backend is { IsAvailable: true })
@@ -143,7 +181,7 @@ public sealed class AudioSystem
                 backend.Update(v.Handle, volume, pitch, pan);
             }
         }
-        voices.RemoveAll(static v => v.Ended);
+        RemoveEnded();
         backend?.Tick();
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Ashlane.Engine.Core;
 using Raylib_cs;
@@ -5,237 +7,127 @@ using Raylib_cs;
 namespace Ashlane.Engine.Audio;
 
 /// <summary>
-/// Plays voices on the sound device through raylib. One-shots use a small pool of sound aliases per clip, so the same
-/// clip can overlap itself; loops stream the clip from memory as a looping music stream, which repeats without a gap.
-/// With no device (<see cref="IsAvailable"/> false) nothing is loaded and every start returns −1. Main thread only.
+/// Plays voices on the sound device through raylib: one stereo stream that the device's thread fills from a
+/// <see cref="SoftwareMixer"/>, so no call of a frame ever waits on raylib's mixer (a start, a change or a stop only
+/// writes the mixer's table, and <see cref="Tick"/> publishes it). Loops simply wrap inside the mixer, with no gap
+/// and nothing to feed. A device that takes samples much faster than it could play them (a sink that throws them
+/// away) is closed after a second, with one log line, rather than left spinning a core; the game then runs silent.
+/// With no device (<see cref="IsAvailable"/> false) every start returns −1. Main thread only.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    /// <summary>How many copies of one clip may sound at once; a further start takes over the oldest.</summary>
-    public const int InstancesPerClip = 8;
+    /// <summary>Frames per second of the mixed stream.</summary>
+    public const int OutputRate = AudioClip.DefaultSampleRate;
 
-    private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Playing> voices = new();
-    private readonly List<int> ended = new();
-    private readonly Log? log;
-    private int nextHandle;
-    private long startCount;
+    // raylib pans every stream it plays, and a centred one loses this much on each side; the mixer pans already.
+    private const float StreamPanLoss = 0.6875f;
+
+    // The device's thread reaches the mixer through this: one sound device per process.
+    private static SoftwareMixer? current;
+
+    private readonly SoftwareMixer mixer = new(OutputRate);
+    private readonly long openedAt;
+    private AudioStream stream;
+    private long checkedAt;
+    private long framesAtCheck;
     private bool disposed;
 
     /// <summary>Opens the default sound device. A machine without one leaves <see cref="IsAvailable"/> false.</summary>
     public RaylibAudioBackend(Log? log = null)
     {
-        this.log = log;
+        Log = log;
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
+        openedAt = checkedAt = Stopwatch.GetTimestamp();
+        if (!IsAvailable) return;
+        stream = Raylib.LoadAudioStream(OutputRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            IsAvailable = false;
+            return;
+        }
+        current = mixer;
+        Raylib.SetAudioStreamVolume(stream, 1f / StreamPanLoss);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
     }
+
+    /// <summary>Where the back end says why it fell silent; may be set after construction.</summary>
+    public Log? Log { get; set; }
 
     public bool IsAvailable { get; private set; }
 
     /// <summary>Voices sounding now.</summary>
-    public int PlayingCount => voices.Count;
+    public int PlayingCount => mixer.Active;
 
-    public int Start(AudioClip clip, bool loop, float volume, float pitch, float pan)
-    {
-        if (!IsAvailable || clip.Samples.Length == 0) return -1;
-        var sounds = SoundsOf(clip);
-        if (sounds is null) return -1;
-        var handle = nextHandle++;
-        Playing voice;
-        if (loop)
-        {
-            var music = sounds.OpenLoop();
-            if (music is null) return -1;
-            voice = new Playing(null, music.Value);
-        }
-        else
-        {
-            var instance = sounds.Claim(handle, startCount++, voices);
-            if (instance is null) return -1;
-            voice = new Playing(instance, default);
-        }
-        voices[handle] = voice;
-        Apply(voice, volume, pitch, pan, force: true);
-        if (voice.Instance is { } i) Raylib.PlaySound(i.Sound);
-        else Raylib.PlayMusicStream(voice.Music);
-        return handle;
-    }
+    /// <summary>
+    /// Whether a device that took <paramref name="frames"/> stereo frames in <paramref name="seconds"/> of wall time is
+    /// throwing them away instead of playing them: more than three times what it could play, beyond a start-up burst.
+    /// </summary>
+    public static bool Spinning(long frames, double seconds, int rate = OutputRate) =>
+        seconds > 0 && frames > 3 * rate * seconds + rate / 2;
+
+    public int Start(AudioClip clip, bool loop, float volume, float pitch, float pan) =>
+        IsAvailable ? mixer.Start(clip, loop, volume, pitch, pan) : -1;
 
     public void Update(int handle, float volume, float pitch, float pan)
     {
-        if (voices.TryGetValue(handle, out var v)) Apply(v, volume, pitch, pan, force: false);
+        if (IsAvailable) mixer.Update(handle, volume, pitch, pan);
     }
 
     public void Stop(int handle)
     {
-        if (!voices.Remove(handle, out var v)) return;
-        if (v.Instance is { } i)
-        {
-            if (i.Owner == handle)
-            {
-                Raylib.StopSound(i.Sound);
-                i.Owner = -1;
-            }
-        }
-        else
-        {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
-        }
+        if (IsAvailable) mixer.Stop(handle);
     }
 
     public void Tick()
     {
         if (!IsAvailable) return;
-        ended.Clear();
-        foreach (var (handle, v) in voices)
-        {
-            if (v.Instance is { } i)
-            {
-                // A one-shot that finished frees its instance; the voice itself ends when the audio system says so.
-                if (i.Owner == handle && !Raylib.IsSoundPlaying(i.Sound)) i.Owner = -1;
-                if (i.Owner != handle) ended.Add(handle);
-            }
-            else Raylib.UpdateMusicStream(v.Music);
-        }
-        foreach (var h in ended) voices.Remove(h);
+        mixer.Publish();
+        WatchDevice();
     }
 
-    private static void Apply(Playing v, float volume, float pitch, float pan, bool force)
+    // Once a second: a device that swallowed far more than a second of sound in a second is not playing it.
+    private void WatchDevice()
     {
-        // raylib's pan runs from 1 (left) to 0 (right) with 0.5 the centre.
-        var rlPan = Math.Clamp(0.5f - pan * 0.5f, 0f, 1f);
-        if (!force && v.Volume == volume && v.Pitch == pitch && v.Pan == rlPan) return;
-        v.Volume = volume;
-        v.Pitch = pitch;
-        v.Pan = rlPan;
-        if (v.Instance is { } i)
+        var now = Stopwatch.GetTimestamp();
+        var seconds = Stopwatch.GetElapsedTime(checkedAt, now).TotalSeconds;
+        if (seconds < 1) return;
+        var frames = mixer.FramesMixed;
+        if (Spinning(frames - framesAtCheck, seconds))
         {
-            Raylib.SetSoundVolume(i.Sound, volume);
-            Raylib.SetSoundPitch(i.Sound, pitch);
-            Raylib.SetSoundPan(i.Sound, rlPan);
+            var total = Stopwatch.GetElapsedTime(openedAt, now).TotalSeconds;
+            Log?.Warning($"audio: the sound device took {frames / (double)OutputRate:0} s of sound in {total:0.0} s without playing it; closing it, the game runs silent");
+            Close();
+            return;
         }
-        else
-        {
-            Raylib.SetMusicVolume(v.Music, volume);
-            Raylib.SetMusicPitch(v.Music, pitch);
-            Raylib.SetMusicPan(v.Music, rlPan);
-        }
+        checkedAt = now;
+        framesAtCheck = frames;
     }
 
-    private ClipSounds? SoundsOf(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (clips.TryGetValue(clip, out var s)) return s.Valid ? s : null;
-        s = ClipSounds.Load(clip);
-        clips[clip] = s;
-        if (!s.Valid) log?.Warning($"audio: clip '{clip.Name}' could not be loaded; it stays silent");
-        return s.Valid ? s : null;
+        var output = new Span<float>(buffer, (int)frames * 2);
+        if (current is { } m) m.Mix(output);
+        else output.Clear();
+    }
+
+    private void Close()
+    {
+        if (!IsAvailable) return;
+        IsAvailable = false;
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+        if (current == mixer) current = null;
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        foreach (var h in voices.Keys.ToList()) Stop(h);
-        foreach (var s in clips.Values) s.Dispose();
-        clips.Clear();
-        if (IsAvailable) Raylib.CloseAudioDevice();
-        IsAvailable = false;
-    }
-
-    private sealed class Playing(Instance? instance, Music music)
-    {
-        public readonly Instance? Instance = instance;
-        public readonly Music Music = music;
-        public float Volume = float.NaN;
-        public float Pitch = float.NaN;
-        public float Pan = float.NaN;
-    }
-
-    private sealed class Instance(Sound sound, bool alias)
-    {
-        public readonly Sound Sound = sound;
-        public readonly bool Alias = alias;
-        public int Owner = -1;
-        public long StartedAt;
-    }
-
-    /// <summary>A clip on the device: its sound with aliases for one-shots, and its WAV image for loop streams.</summary>
-    private sealed class ClipSounds : IDisposable
-    {
-        private readonly List<Instance> instances = new();
-        private byte* wav;
-        private int wavLength;
-
-        public bool Valid => instances.Count > 0;
-
-        public static ClipSounds Load(AudioClip clip)
-        {
-            var s = new ClipSounds();
-            var pcm = (short*)NativeMemory.Alloc((nuint)(clip.Samples.Length * 2));
-            try
-            {
-                for (var i = 0; i < clip.Samples.Length; i++) pcm[i] = WavFormat.ToPcm16(clip.Samples[i]);
-                var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = pcm };
-                var sound = Raylib.LoadSoundFromWave(wave);
-                if (Raylib.IsSoundValid(sound)) s.instances.Add(new Instance(sound, false));
-            }
-            finally
-            {
-                NativeMemory.Free(pcm);
-            }
-            if (!s.Valid) return s;
-            // The stream reads this memory for as long as it plays: it lives unmanaged until the clip is released.
-            var bytes = WavFormat.Encode(clip);
-            s.wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-            s.wavLength = bytes.Length;
-            bytes.AsSpan().CopyTo(new Span<byte>(s.wav, bytes.Length));
-            return s;
-        }
-
-        /// <summary>A free instance for voice <paramref name="handle"/>: an idle one, a new alias, or the oldest playing.</summary>
-        public Instance? Claim(int handle, long order, Dictionary<int, Playing> voices)
-        {
-            Instance? pick = null;
-            foreach (var i in instances)
-                if (i.Owner < 0 || !Raylib.IsSoundPlaying(i.Sound)) { pick = i; break; }
-            if (pick is null && instances.Count < InstancesPerClip)
-            {
-                var alias = Raylib.LoadSoundAlias(instances[0].Sound);
-                if (Raylib.IsSoundValid(alias))
-                {
-                    pick = new Instance(alias, true);
-                    instances.Add(pick);
-                }
-            }
-            pick ??= instances.MinBy(i => i.StartedAt);
-            if (pick is null) return null;
-            if (pick.Owner >= 0)
-            {
-                Raylib.StopSound(pick.Sound);
-                voices.Remove(pick.Owner);
-            }
-            pick.Owner = handle;
-            pick.StartedAt = order;
-            return pick;
-        }
-
-        public Music? OpenLoop()
-        {
-            using var type = ".wav".ToAnsiBuffer();
-            var music = Raylib.LoadMusicStreamFromMemory(type.AsPointer(), wav, wavLength);
-            if (!Raylib.IsMusicValid(music)) return null;
-            music.Looping = true;
-            return music;
-        }
-
-        public void Dispose()
-        {
-            foreach (var i in instances.Where(i => i.Alias)) Raylib.UnloadSoundAlias(i.Sound);
-            foreach (var i in instances.Where(i => !i.Alias)) Raylib.UnloadSound(i.Sound);
-            instances.Clear();
-            if (wav != null) NativeMemory.Free(wav);
-            wav = null;
-        }
+        Close();
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class Runtime
     private readonly List<Behaviour> lateSteppers = new();
     private readonly List<Behaviour> fixedSteppers = new();
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
+    private readonly List<(SceneObject obj, double at)> delayedDeactivations = new();
     private readonly List<SceneObject> pendingDestroys = new();
     private readonly List<Behaviour> pendingBehaviourDestroys = new();
     private string? buildingScene;
@@ -131,14 +132,30 @@ public sealed partial class Runtime
         NotifyEnabled(b, b.Enabled);
     }
 
+    // Lists lent to SetActive, which may run again from inside an enable notice: one per depth, kept for reuse.
+    private readonly Stack<List<(SceneObject obj, bool wasActive)>> activityLists = new();
+    private readonly Stack<List<Behaviour>> behaviourLists = new();
+
+    internal List<(SceneObject obj, bool wasActive)> RentActivityList() => activityLists.TryPop(out var l) ? l : new();
+
+    internal void ReturnActivityList(List<(SceneObject obj, bool wasActive)> list)
+    {
+        list.Clear();
+        activityLists.Push(list);
+    }
+
     internal void OnActivityChanged(List<(SceneObject obj, bool wasActive)> before)
     {
+        var behaviours = behaviourLists.TryPop(out var l) ? l : new List<Behaviour>();
         foreach (var (obj, wasActive) in before)
         {
             var now = obj.ActiveInHierarchy;
             if (now == wasActive) continue;
             if (!now) Routines.StopAll(obj);
-            foreach (var b in obj.Behaviours.ToArray())
+            // A copy: a notice may add or remove behaviours on the object.
+            behaviours.Clear();
+            behaviours.AddRange(obj.Behaviours);
+            foreach (var b in behaviours)
             {
                 if (!b.IsAlive) continue;
                 if (now)
@@ -153,6 +170,8 @@ public sealed partial class Runtime
                 else if (b.Created) NotifyEnabled(b, false);
             }
         }
+        behaviours.Clear();
+        behaviourLists.Push(behaviours);
     }
 
     /// <summary>Runs the scene-start set-up of every behaviour that is due one.</summary>
@@ -196,8 +215,32 @@ public sealed partial class Runtime
         pendingBehaviourDestroys.Add(behaviour);
     }
 
+    /// <summary>
+    /// Switches <paramref name="obj"/> off at the end of this frame, or once <paramref name="delay"/> game seconds have
+    /// passed, as <see cref="Destroy(SceneObject?, float)"/> would remove it, but keeps it for reuse: a copy taken from a
+    /// pool of copies goes back to it this way. Switching it on before then does not cancel the switch-off.
+    /// </summary>
+    public void Deactivate(SceneObject? obj, float delay = 0)
+    {
+        if (obj is null || !obj.IsAlive) return;
+        delayedDeactivations.Add((obj, Time.Time + Math.Max(0, delay)));
+    }
+
     internal void ProcessDestroys()
     {
+        if (delayedDeactivations.Count > 0)
+        {
+            for (var i = delayedDeactivations.Count - 1; i >= 0; i--)
+            {
+                var (obj, at) = delayedDeactivations[i];
+                if (!obj.IsAlive) delayedDeactivations.RemoveAt(i);
+                else if (Time.Time + 1e-7 >= at)
+                {
+                    delayedDeactivations.RemoveAt(i);
+                    obj.SetActive(false);
+                }
+            }
+        }
         if (delayedDestroys.Count > 0)
         {
             for (var i = delayedDestroys.Count - 1; i >= 0; i--)
@@ -267,6 +310,7 @@ public sealed partial class Runtime
             if (obj.IsAlive && obj.Transform.Parent is null && obj.Scene is not null) DestroyNow(obj);
         objects.RemoveAll(static o => !o.IsAlive);
         delayedDestroys.Clear();
+        delayedDeactivations.Clear();
         pendingDestroys.Clear();
         CompactStepLists();
         Render.ResetSettings();

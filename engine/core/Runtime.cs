@@ -67,6 +67,9 @@ public sealed partial class Runtime
 
     internal long NextObjectId() => ++nextObjectId;
 
+    /// <summary>Grows with every rename and every change of parent, so that object paths can be kept until then.</summary>
+    internal int HierarchyVersion { get; set; }
+
     // ---- finding ----
 
     /// <summary>The first active object named <paramref name="name"/>, or a path "A/B/C" from a root.</summary>

@@ -14,6 +14,9 @@ public sealed class SceneObject : IAlive
     private readonly List<Behaviour> behaviours = new();
     private bool activeSelf = true;
     private int layer;
+    private string name = "";
+    private string? path;
+    private int pathVersion = -1;
 
     internal SceneObject(Runtime runtime, string name)
     {
@@ -28,7 +31,16 @@ public sealed class SceneObject : IAlive
     /// <summary>A number unique within the runtime, in order of creation.</summary>
     public long Id { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (value == name) return;
+            name = value;
+            Runtime.HierarchyVersion++;
+        }
+    }
 
     public string Tag { get; set; } = Untagged;
 
@@ -74,33 +86,31 @@ public sealed class SceneObject : IAlive
     public void SetActive(bool active)
     {
         if (activeSelf == active || !IsAlive) return;
-        var before = CollectActivity();
+        var before = Runtime.RentActivityList();
+        CollectActivity(this, before);
         activeSelf = active;
         Runtime.OnActivityChanged(before);
+        Runtime.ReturnActivityList(before);
     }
 
-    internal List<(SceneObject obj, bool wasActive)> CollectActivity()
+    private static void CollectActivity(SceneObject o, List<(SceneObject obj, bool wasActive)> into)
     {
-        var list = new List<(SceneObject, bool)>();
-        Collect(this, list);
-        return list;
-
-        static void Collect(SceneObject o, List<(SceneObject, bool)> into)
-        {
-            into.Add((o, o.ActiveInHierarchy));
-            foreach (var child in o.Transform.Children) Collect(child.Object, into);
-        }
+        into.Add((o, o.ActiveInHierarchy));
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectActivity(t.GetChild(i).Object, into);
     }
 
-    /// <summary>The path of names from the root, joined by '/'.</summary>
+    /// <summary>The path of names from the root, joined by '/'; made again only after a rename or a move in some hierarchy.</summary>
     public string Path
     {
         get
         {
             if (Transform.Parent is null) return Name;
+            if (path is not null && pathVersion == Runtime.HierarchyVersion) return path;
             var sb = new StringBuilder();
             Build(Transform, sb);
-            return sb.ToString();
+            pathVersion = Runtime.HierarchyVersion;
+            return path = sb.ToString();
 
             static void Build(Transform t, StringBuilder sb)
             {

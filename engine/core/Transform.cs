@@ -219,6 +219,7 @@ public sealed class Transform : IAlive
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Object.Runtime.HierarchyVersion++;
         if (keepWorldPose)
         {
             if (parent is null)
@@ -242,6 +243,7 @@ public sealed class Transform : IAlive
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Object.Runtime.HierarchyVersion++;
     }
 
     private void MarkMoved()

@@ -4,6 +4,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
 using Ashlane.Engine.Ui.Raylib;
+using Ashlane.Engine.Render;
 using Ashlane.Engine.Render.Raylib;
 using Raylib_cs;
 
@@ -89,6 +90,7 @@ public sealed partial class DesktopHost : IDisposable
             AudioBackend = audio,
             Settings = store,
         });
+        audio.Log = Runtime.Log;
         HostSupport.PrintLog(Runtime.Log, Console.Error);
         if (window?.ButtonEventsProblem is { } why)
             Runtime.Log.Info($"mouse buttons are read at each frame only ({why}): a click shorter than a frame may be missed");
@@ -97,7 +99,7 @@ public sealed partial class DesktopHost : IDisposable
         Renderer = new RaylibRenderer(Runtime.Log) { KeepLastFrame = options.Bench };
         Runtime.Rendering += () =>
         {
-            Renderer.Render(Runtime.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Renderer.Render(Runtime.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Runtime.Settings.GetFloat(ViewScale.SettingKey, 1f));
             // The interface is drawn over the 3D view, in window pixels.
             if (!ui.IsSet) ui.Value = UiLayer.Of(Runtime);
             if (ui.Value is { } layer) uiRenderer.Draw(layer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -29,6 +29,9 @@ internal sealed class BodyState
     /// <summary>Queued with <see cref="PhysicsWorld.MarkMassDirty"/> for mass, inertia and continuous collision.</summary>
     public bool MassDirty;
 
+    /// <summary>While parked: the body's own time at rest before it sleeps, to give back when it returns.</summary>
+    public TimeSpan? DeactivationTime;
+
     public BodyState(RigidBody body, Rigidbody? owner, Transform transform)
     {
         Body = body;

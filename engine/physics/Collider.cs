@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
     /// <summary>Run-time state inside the physics world; null while the collider is not registered.</summary>
     internal ColliderState? State;
 
+    /// <summary>The state kept while the collider is switched off, for when it is switched on again.</summary>
+    internal ColliderState? Parked;
+
     /// <summary>The centre of the shape in the object's local space (scaled with the object).</summary>
     public Vector3 Center
     {
@@ -45,13 +48,22 @@ public abstract class Collider : Behaviour
     protected void ShapeChanged()
     {
         if (State is { } state) Physics.ShapeChanged(state);
+        else if (Parked is { } parked) parked.ShapeDirty = true;
     }
 
     protected internal override void OnEnabled() => Physics.Add(this);
 
     protected internal override void OnDisabled() => Physics.Remove(this);
 
-    protected internal override void OnDestroyed() => Physics.Remove(this);
+    protected internal override void OnDestroyed()
+    {
+        Physics.Remove(this);
+        Physics.Discard(this);
+    }
 
-    protected internal override void OnCopiedFrom(Behaviour template) => State = null;
+    protected internal override void OnCopiedFrom(Behaviour template)
+    {
+        State = null;
+        Parked = null;
+    }
 }

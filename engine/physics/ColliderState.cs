@@ -19,6 +19,9 @@ internal sealed class ColliderState(Collider collider)
     /// <summary>The shape in the dynamic tree (a primitive, or a transformed primitive on a rigid body).</summary>
     public RigidBodyShape? Shape;
 
+    /// <summary>The primitive last built for the collider (the attached <see cref="Shape"/> or what it wraps), kept for reuse.</summary>
+    public RigidBodyShape? Primitive;
+
     /// <summary>The lossy scale the shape was built for.</summary>
     public Vector3 Scale;
 

@@ -8,7 +8,9 @@ namespace Ashlane.Engine.Physics;
 
 // Joining and leaving the world: colliders and rigid bodies register when enabled and leave when disabled or
 // destroyed. A collider is attached to a body lazily, at the next sync, so that the order in which a scene's
-// colliders and bodies are set up does not matter.
+// colliders and bodies are set up does not matter. A disabled rigid body keeps its Jitter2 body, parked with no
+// shapes, and a disabled collider its state and shape, so that switching an object off and on again (a pooled copy)
+// allocates nothing; destroying them lets go of those.
 public sealed partial class PhysicsWorld
 {
     private readonly ColliderTable colliders = new();
@@ -18,7 +20,8 @@ public sealed partial class PhysicsWorld
     internal void Add(Collider collider)
     {
         if (collider.State is not null) return;
-        var state = new ColliderState(collider);
+        var state = collider.Parked ?? new ColliderState(collider);
+        collider.Parked = null;
         collider.State = state;
         colliders.Add(state);
         unattached.Add(state);
@@ -32,28 +35,37 @@ public sealed partial class PhysicsWorld
         else unattached.Remove(state);
         colliders.Remove(state);
         collider.State = null;
+        collider.Parked = state;
     }
+
+    /// <summary>The collider is destroyed: its parked state goes.</summary>
+    internal void Discard(Collider collider) => collider.Parked = null;
 
     internal void Add(Rigidbody rigidbody)
     {
         if (rigidbody.State is not null) return;
         var t = rigidbody.Transform;
-        var body = world.CreateRigidBody();
+        var state = rigidbody.Parked;
+        rigidbody.Parked = null;
+        if (state is null)
+        {
+            state = new BodyState(world.CreateRigidBody(), rigidbody, t);
+            state.Body.BeginCollide += beginCollide;
+            state.Body.EndCollide += endCollide;
+        }
+        var body = state.Body;
+        if (state.DeactivationTime is { } kept) body.DeactivationTime = kept;
+        state.DeactivationTime = null;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        var state = new BodyState(body, rigidbody, t)
-        {
-            Index = bodies.Count,
-            SyncedVersion = t.Version,
-            WrittenPosition = body.Position,
-            WrittenOrientation = body.Orientation,
-        };
+        state.Index = bodies.Count;
+        state.SyncedVersion = t.Version;
+        state.WrittenPosition = body.Position;
+        state.WrittenOrientation = body.Orientation;
         rigidbody.State = state;
         bodies.Add(state);
         MarkMassDirty(state);
         body.AffectedByGravity = rigidbody.UseGravity;
-        body.BeginCollide += beginCollide;
-        body.EndCollide += endCollide;
         ApplyDamping(rigidbody);
         ApplyMotionType(rigidbody, joining: true);
         ClaimColliders(t, rigidbody);
@@ -66,21 +78,36 @@ public sealed partial class PhysicsWorld
         var body = state.Body;
         if (body.MotionType == MotionType.Dynamic)
             rigidbody.KeepVelocities(body.Velocity.ToNumerics(), body.AngularVelocity.ToNumerics());
+        ForgetPairsOf(body);
         foreach (var c in state.Colliders)
         {
-            // Removing the body takes its shapes with it; the colliders become static at the next sync.
+            // The colliders become static at the next sync (or leave too, when their object is switched off).
+            body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
             c.Body = null;
             c.Shape = null;
             unattached.Add(c);
         }
         state.Colliders.Clear();
-        ForgetPairsOf(body);
-        world.Remove(body);
+        // Parked: no shapes, so nothing touches it; still, and kept awake, so that it comes back exactly as a new body.
+        body.AffectedByGravity = false;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        state.DeactivationTime = body.DeactivationTime;
+        body.DeactivationTime = TimeSpan.MaxValue;
         var last = bodies[^1];
         bodies[state.Index] = last;
         last.Index = state.Index;
         bodies.RemoveAt(bodies.Count - 1);
         rigidbody.State = null;
+        rigidbody.Parked = state;
+    }
+
+    /// <summary>The rigid body is destroyed: its parked Jitter2 body leaves the world.</summary>
+    internal void Discard(Rigidbody rigidbody)
+    {
+        if (rigidbody.Parked is not { } parked) return;
+        rigidbody.Parked = null;
+        world.Remove(parked.Body);
     }
 
     /// <summary>A size or the centre of a registered collider changed: it is rebuilt at the next sync.</summary>
@@ -169,7 +196,9 @@ public sealed partial class PhysicsWorld
         var t = state.Transform;
         var collider = state.Collider;
         var scale = t.LossyScale;
-        var primitive = collider.CreateShape(scale);
+        // A collider back from being switched off reuses its shape when nothing about it changed.
+        var primitive = state.Primitive is { } kept && !state.ShapeDirty && state.Scale == scale ? kept : collider.CreateShape(scale);
+        state.Primitive = primitive;
         state.Scale = scale;
         state.ShapeDirty = false;
         colliders.MarkSynced(state);
@@ -192,6 +221,7 @@ public sealed partial class PhysicsWorld
             ? primitive
             : new ColliderTransformedShape(collider, primitive, translation.ToJ(), JMatrix.CreateFromQuaternion(rotation.ToJ()));
         owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (owner.Body.MotionType == MotionType.Dynamic) owner.Body.SetActivationState(true);
         owner.Colliders.Add(state);
         MarkMassDirty(owner);
         state.Body = owner;

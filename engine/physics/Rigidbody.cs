@@ -28,6 +28,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Run-time state inside the physics world; null while the body is not registered.</summary>
     internal BodyState? State;
 
+    /// <summary>The Jitter2 body kept while the rigid body is switched off, for when it is switched on again.</summary>
+    internal BodyState? Parked;
+
     // Added since the last step, in world space; applied (and cleared) at the start of the next step.
     internal Vector3 PendingImpulse;
     internal Vector3 PendingVelocityChange;
@@ -192,11 +195,16 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnDisabled() => Physics.Remove(this);
 
-    protected internal override void OnDestroyed() => Physics.Remove(this);
+    protected internal override void OnDestroyed()
+    {
+        Physics.Remove(this);
+        Physics.Discard(this);
+    }
 
     protected internal override void OnCopiedFrom(Behaviour template)
     {
         State = null;
+        Parked = null;
         ClearPending();
     }
 }

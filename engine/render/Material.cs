@@ -76,6 +76,12 @@ public sealed class Material
     /// <summary>The colour the surface is drawn with: "_Color", or "_TintColor" for additive materials that set it.</summary>
     public Color DrawColor => Blend == BlendMode.Additive && colors.TryGetValue(TintColorProperty, out var tint) ? tint : GetColor(ColorProperty);
 
+    /// <summary>
+    /// False when nothing drawn with the material can show: a blended (alpha or additive) surface whose colour has no
+    /// alpha left, as a fade or a blood screen at rest. The renderer skips such surfaces.
+    /// </summary>
+    public bool Visible => Blend == BlendMode.Opaque || DrawColor.A > 0f;
+
     /// <summary>A copy with its own property values.</summary>
     public Material Clone()
     {

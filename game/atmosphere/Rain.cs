@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
+using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Services;
 
@@ -9,7 +10,9 @@ namespace Ashlane.Game.Atmosphere;
 
 /// <summary>
 /// The storm: follows the main camera 10 m above it, drops a rain object near it every 0.02 to 0.6 s, and now and
-/// then flashes the scene's ambient light white with a thunder clip after each flash.
+/// then flashes the scene's ambient light white with a thunder clip after each flash. Each rain object is switched
+/// off after two seconds and used again for a later one, drops and bodies and all, so that the rain costs the heap
+/// nothing once enough of them are about.
 /// </summary>
 public sealed class Rain : Behaviour
 {
@@ -27,6 +30,7 @@ public sealed class Rain : Behaviour
     private float lightTime;
     private float rainTime;
     private Color oldAmbient;
+    private readonly List<SceneObject> copies = new();
 
     /// <summary>Seconds to the next strike sequence.</summary>
     internal float StormTime
@@ -58,14 +62,56 @@ public sealed class Rain : Behaviour
             if (rainPrefab.Exists())
             {
                 var at = Transform.Position + new Vector3(Random.Range(-Spread, Spread), 0, Random.Range(-Spread, Spread));
-                var copy = Runtime.Instantiate(rainPrefab, at, Quaternion.Identity, Transform.Parent);
-                Runtime.Destroy(copy, RainLife);
+                var copy = Reuse(rainPrefab, at);
+                if (copy is null)
+                {
+                    copy = Runtime.Instantiate(rainPrefab, at, Quaternion.Identity, Transform.Parent);
+                    copies.Add(copy);
+                }
+                Runtime.Deactivate(copy, RainLife);
             }
             rainTime = Random.Range(0.02f, 0.6f);
         }
 
         if (stormTime > 0) stormTime -= Time.DeltaTime;
         else StartStrike(Random.Range(1, 3));
+    }
+
+    /// <summary>A rain object that has had its two seconds, put back as the template made it at <paramref name="at"/>; null when none is free.</summary>
+    private SceneObject? Reuse(SceneObject template, Vector3 at)
+    {
+        copies.RemoveAll(static c => !c.IsAlive);
+        foreach (var copy in copies)
+        {
+            if (copy.ActiveSelf) continue;
+            Rewind(copy.Transform, template.Transform);
+            copy.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+            copy.SetActive(true);
+            return copy;
+        }
+        return null;
+    }
+
+    // Poses, active flags and resting bodies as in the template, for the parts the copy still shares with it.
+    private static void Rewind(Transform copy, Transform template)
+    {
+        copy.LocalPosition = template.LocalPosition;
+        copy.LocalRotation = template.LocalRotation;
+        copy.LocalScale = template.LocalScale;
+        foreach (var b in copy.Object.Behaviours)
+        {
+            if (b is not Rigidbody body) continue;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        var n = Math.Min(copy.ChildCount, template.ChildCount);
+        for (var i = 0; i < n; i++)
+        {
+            var child = copy.GetChild(i);
+            var original = template.GetChild(i);
+            Rewind(child, original);
+            child.Object.SetActive(original.Object.ActiveSelf);
+        }
     }
 
     internal Routine StartStrike(int numberOfStrikes) => StartRoutine(Strike(numberOfStrikes));

@@ -5,8 +5,9 @@ using Ashlane.Engine.Physics;
 namespace Ashlane.Game.Atmosphere;
 
 /// <summary>
-/// A falling drop: pushed down once when it is made, and on its first touch it leaves a splash (and a ripple on
-/// water) and is gone. The drop's object carries a rigid body and a collider.
+/// A falling drop: pushed down once as it appears, and on its first touch it leaves a splash (and a ripple on
+/// water) and is gone. The drop's object carries a rigid body and a collider. A drop of a rain object used again
+/// falls again as new, and leaves the splash and ripple it left before, once they are done.
 /// </summary>
 public sealed class Raindrop : Behaviour
 {
@@ -16,9 +17,12 @@ public sealed class Raindrop : Behaviour
     public SceneObject? splashPrefab;
 
     private bool landed;
+    private SceneObject? splash;
+    private SceneObject? ripple;
 
-    protected override void OnCreate()
+    protected override void OnEnabled()
     {
+        landed = false;
         var body = Object.Get<Rigidbody>()!;
         body.AddForce(new Vector3(0, -Random.Range(10f, 50f), 0), ForceMode.Force);
     }
@@ -29,9 +33,21 @@ public sealed class Raindrop : Behaviour
         if (landed) return;
         landed = true;
         if (c.Other.Exists() && c.Other.Tag == WaterTag && ripplePrefab.Exists())
-            Runtime.Instantiate(ripplePrefab, c.Point, Quaternion.Identity);
+            Leave(ref ripple, ripplePrefab, c.Point, Quaternion.Identity);
         if (splashPrefab.Exists())
-            Runtime.Instantiate(splashPrefab, c.Point, MathUtil.Euler(0, Random.Range(0f, 360f), 0));
-        Runtime.Destroy(Object);
+            Leave(ref splash, splashPrefab, c.Point, MathUtil.Euler(0, Random.Range(0f, 360f), 0));
+        Runtime.Deactivate(Object);
+    }
+
+    // The mark this drop left last time when it is done with, or a new copy of the template.
+    private void Leave(ref SceneObject? mark, SceneObject template, Vector3 at, Quaternion rotation)
+    {
+        if (mark.Exists() && !mark.ActiveSelf)
+        {
+            mark.Transform.SetPositionAndRotation(at, rotation);
+            mark.SetActive(true);
+            return;
+        }
+        mark = Runtime.Instantiate(template, at, rotation);
     }
 }

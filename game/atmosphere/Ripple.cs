@@ -4,7 +4,10 @@ using Ashlane.Engine.Render;
 
 namespace Ashlane.Game.Atmosphere;
 
-/// <summary>A ring on water: grows from nothing to <see cref="size"/> at <see cref="speed"/> while it fades out, then is gone.</summary>
+/// <summary>
+/// A ring on water: grows from nothing to <see cref="size"/> at <see cref="speed"/> while it fades out, then is gone
+/// (switched off, for its drop to use again).
+/// </summary>
 public sealed class Ripple : Behaviour
 {
     public float speed;
@@ -12,13 +15,17 @@ public sealed class Ripple : Behaviour
 
     private float scale;
 
-    protected override void OnCreate() => Transform.LocalScale = Vector3.Zero;
+    protected override void OnEnabled()
+    {
+        scale = 0;
+        Transform.LocalScale = Vector3.Zero;
+    }
 
     protected override void OnLateStep()
     {
         if (scale >= 1)
         {
-            Runtime.Destroy(Object);
+            Runtime.Deactivate(Object);
             return;
         }
         scale = Math.Clamp(scale + speed * Time.DeltaTime, 0f, 1f);

@@ -5,8 +5,8 @@ using Ashlane.Engine.Render;
 namespace Ashlane.Game.Atmosphere;
 
 /// <summary>
-/// The little burst a drop leaves where it lands: it widens and fades over <see cref="life"/> seconds, then removes
-/// itself, so that splashes never pile up.
+/// The little burst a drop leaves where it lands: it widens and fades over <see cref="life"/> seconds, then switches
+/// itself off (for its drop to use again), so that splashes never pile up.
 /// </summary>
 public sealed class Splash : Behaviour
 {
@@ -23,11 +23,13 @@ public sealed class Splash : Behaviour
     private float age;
     private Material? material;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => material = Object.Get<MeshRenderer>()?.Material;
+
+    protected override void OnEnabled()
     {
-        material = Object.Get<MeshRenderer>()?.Material;
+        age = 0;
         Transform.LocalScale = new Vector3(startSize);
-        Runtime.Destroy(Object, life > 0 ? life : 0);
+        Runtime.Deactivate(Object, life > 0 ? life : 0);
     }
 
     protected override void OnLateStep()

@@ -5,15 +5,21 @@ using RL = Raylib_cs.Raylib;
 namespace Ashlane.Engine.Render.Raylib;
 
 /// <summary>
-/// The one forward shader every mesh is drawn with: texture × colour × vertex colour, lit by the scene's ambient
-/// colour and up to <see cref="MaxLights"/> point or spot lights with a smooth roll-off to their range (and none
-/// outside the heights each reaches), plus
-/// emission, the player's brightness and distance fog. Unlit materials skip the lights. Per-fragment work is kept
-/// to one texture read and the light loop, since the game must hold 60 fps on a software rasteriser.
+/// One variant of the forward shader: texture × colour × vertex colour, plus emission, the player's brightness and
+/// distance fog; a lit variant adds the scene's ambient colour and exactly <see cref="Slots"/> point or spot lights
+/// with a smooth roll-off to their range (and none outside the heights each reaches). The light loop's bound is
+/// compiled in, since a software rasteriser pays for every pass of the loop on every pixel whether the light reaches
+/// or not: a draw takes the smallest variant that holds its lights (<see cref="SlotsFor"/>), and unused slots are
+/// filled with lights that add nothing. Unlit materials take the variant with no light code at all. Each variant
+/// keeps the uniforms it was last sent and sends only what changed.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>The most lights one draw is lit by.</summary>
     public const int MaxLights = 8;
+
+    /// <summary>The light counts the lit variants are compiled for, smallest first.</summary>
+    public static ReadOnlySpan<int> VariantSlots => [0, 1, 2, 4, 8];
 
     private const string VertexSource = """
         #version 330
@@ -33,7 +39,9 @@ internal sealed unsafe class LitShader : IDisposable
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #ifdef LIT
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -41,7 +49,6 @@ internal sealed unsafe class LitShader : IDisposable
 
     // Faces the game calls front are the ones OpenGL calls back (the view mirrors Z), hence the inverted test.
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -49,13 +56,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec3 emission;
-        uniform int lit;
         uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec4 lightColor[8];
-        uniform vec4 lightSpot[8];
-        uniform vec2 lightHeights[8];
+        #if LIGHTS > 0
+        uniform vec4 lightPosRange[LIGHTS];
+        uniform vec4 lightColor[LIGHTS];
+        uniform vec4 lightSpot[LIGHTS];
+        uniform vec2 lightHeights[LIGHTS];
+        #endif
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
@@ -65,24 +72,25 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
             vec3 rgb = base.rgb;
-            if (lit != 0)
+        #ifdef LIT
+            vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
+            vec3 light = ambient;
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
             {
-                vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
-                vec3 light = ambient;
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 d = lightPosRange[i].xyz - fragPosition;
-                    float dist = length(d);
-                    vec3 l = d / max(dist, 0.0001);
-                    float k = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                    float amount = k * k * max(dot(n, l), 0.0)
-                        * step(lightHeights[i].x, fragPosition.y) * step(fragPosition.y, lightHeights[i].y);
-                    if (lightSpot[i].w > 0.0)
-                        amount *= smoothstep(lightSpot[i].w, lightColor[i].w, dot(-l, lightSpot[i].xyz));
-                    light += lightColor[i].rgb * amount;
-                }
-                rgb *= light;
+                vec3 d = lightPosRange[i].xyz - fragPosition;
+                float dist = length(d);
+                vec3 l = d / max(dist, 0.0001);
+                float k = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                float amount = k * k * max(dot(n, l), 0.0)
+                    * step(lightHeights[i].x, fragPosition.y) * step(fragPosition.y, lightHeights[i].y);
+                if (lightSpot[i].w > 0.0)
+                    amount *= smoothstep(lightSpot[i].w, lightColor[i].w, dot(-l, lightSpot[i].xyz));
+                light += lightColor[i].rgb * amount;
             }
+        #endif
+            rgb *= light;
+        #endif
             rgb = (rgb + emission) * brightness;
             if (fogColor.a > 0.0)
             {
@@ -93,26 +101,37 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly Vector4[] posRange = new Vector4[MaxLights];
-    private readonly Vector4[] color = new Vector4[MaxLights];
-    private readonly Vector4[] spot = new Vector4[MaxLights];
-    private readonly Vector2[] heights = new Vector2[MaxLights];
+    // A light in a slot the draw does not need: zero colour, so it adds nothing wherever it is.
+    private static readonly LightData Dark = new(new Vector4(0, 0, 0, 0.01f), Vector4.Zero, Vector4.Zero, Vector2.Zero);
+
+    private readonly Vector4[] posRange;
+    private readonly Vector4[] color;
+    private readonly Vector4[] spot;
+    private readonly Vector2[] heights;
+    private readonly int[] uploaded;
+    private int uploadedCount = -1;
     private Vector4 lastTint = new(float.NaN);
     private Vector3 lastEmission = new(float.NaN);
     private Vector4 lastUv = new(float.NaN);
-    private int lastLit = -1;
     private Vector4 fog;
     private bool fogToBlack;
 
-    public LitShader()
+    /// <summary>Compiles the variant: lit by <paramref name="slots"/> lights (0: ambient only), or unlit when <paramref name="lit"/> is false.</summary>
+    public LitShader(bool lit, int slots)
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Lit = lit;
+        Slots = lit ? Math.Clamp(slots, 0, MaxLights) : 0;
+        var defines = $"#version 330\n{(lit ? "#define LIT\n" : "")}#define LIGHTS {Slots}\n";
+        Shader = RL.LoadShaderFromMemory(defines + VertexSource["#version 330\n".Length..], defines + FragmentSource);
         Valid = RL.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        posRange = new Vector4[Slots];
+        color = new Vector4[Slots];
+        spot = new Vector4[Slots];
+        heights = new Vector2[Slots];
+        uploaded = new int[Slots];
         Tint = Loc("tint");
         Emission = Loc("emission");
-        Lit = Loc("lit");
         Ambient = Loc("ambient");
-        LightCount = Loc("lightCount");
         LightPosRange = Loc("lightPosRange");
         LightColor = Loc("lightColor");
         LightSpot = Loc("lightSpot");
@@ -129,24 +148,35 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>False when the driver refused the shader; raylib then falls back to its default one.</summary>
     public bool Valid { get; }
 
-    public int Tint { get; }
-    public int Emission { get; }
-    public int Lit { get; }
-    public int Ambient { get; }
-    public int LightCount { get; }
-    public int LightPosRange { get; }
-    public int LightColor { get; }
-    public int LightSpot { get; }
-    public int LightHeights { get; }
-    public int ViewPos { get; }
-    public int FogColor { get; }
-    public int FogRange { get; }
-    public int Brightness { get; }
-    public int UvTransform { get; }
+    public bool Lit { get; }
+
+    /// <summary>The lights this variant adds up on every pixel.</summary>
+    public int Slots { get; }
+
+    private int Tint { get; }
+    private int Emission { get; }
+    private int Ambient { get; }
+    private int LightPosRange { get; }
+    private int LightColor { get; }
+    private int LightSpot { get; }
+    private int LightHeights { get; }
+    private int ViewPos { get; }
+    private int FogColor { get; }
+    private int FogRange { get; }
+    private int Brightness { get; }
+    private int UvTransform { get; }
+
+    /// <summary>The smallest light count a variant is compiled for that holds <paramref name="lights"/> lights.</summary>
+    public static int SlotsFor(int lights)
+    {
+        foreach (var s in VariantSlots)
+            if (s >= lights) return s;
+        return MaxLights;
+    }
 
     private int Loc(string name) => RL.GetShaderLocation(Shader, name);
 
-    /// <summary>Sets the per-camera values: ambient, fog, brightness and the eye position.</summary>
+    /// <summary>Sets the per-camera values: ambient, fog, brightness and the eye position; forgets the lights sent.</summary>
     public void SetFrame(RenderSettings settings, Vector3 eye)
     {
         var a = settings.Ambient;
@@ -159,6 +189,7 @@ internal sealed unsafe class LitShader : IDisposable
         var brightness = float.IsFinite(settings.Brightness) ? Math.Clamp(settings.Brightness, 0f, 4f) : 1f;
         RL.SetShaderValue(Shader, Brightness, brightness, ShaderUniformDataType.Float);
         Set(ViewPos, eye);
+        uploadedCount = -1;
     }
 
     /// <summary>
@@ -172,32 +203,36 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Sets a material's values; unchanged ones are not sent again.</summary>
-    public void SetMaterial(Vector4 tint, Vector3 emission, bool lit, Vector4 uvTransform)
+    public void SetMaterial(Vector4 tint, Vector3 emission, Vector4 uvTransform)
     {
         if (tint != lastTint) { Set(Tint, tint); lastTint = tint; }
         if (emission != lastEmission) { Set(Emission, emission); lastEmission = emission; }
         if (uvTransform != lastUv) { Set(UvTransform, uvTransform); lastUv = uvTransform; }
-        var l = lit ? 1 : 0;
-        if (l != lastLit) { RL.SetShaderValue(Shader, Lit, l, ShaderUniformDataType.Int); lastLit = l; }
     }
 
-    /// <summary>Uploads the chosen lights (at most <see cref="MaxLights"/>).</summary>
-    public void SetLights(ReadOnlySpan<LightData> lights)
+    /// <summary>
+    /// Sends the lights <paramref name="chosen"/> (indices into <paramref name="all"/>, at most <see cref="Slots"/>),
+    /// filling the slots left over with dark ones; nothing is sent when the choice is the one sent last.
+    /// </summary>
+    public void SetLights(ReadOnlySpan<int> chosen, List<LightData> all)
     {
-        var count = Math.Min(lights.Length, MaxLights);
-        for (var i = 0; i < count; i++)
+        if (Slots == 0) return;
+        var count = Math.Min(chosen.Length, Slots);
+        if (count == uploadedCount && chosen[..count].SequenceEqual(uploaded.AsSpan(0, count))) return;
+        for (var i = 0; i < Slots; i++)
         {
-            posRange[i] = lights[i].PositionRange;
-            color[i] = lights[i].Color;
-            spot[i] = lights[i].Spot;
-            heights[i] = lights[i].Heights;
+            var l = i < count ? all[chosen[i]] : Dark;
+            if (i < count) uploaded[i] = chosen[i];
+            posRange[i] = l.PositionRange;
+            color[i] = l.Color;
+            spot[i] = l.Spot;
+            heights[i] = l.Heights;
         }
-        RL.SetShaderValue(Shader, LightCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        RL.SetShaderValueV(Shader, LightPosRange, posRange.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-        RL.SetShaderValueV(Shader, LightColor, color.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-        RL.SetShaderValueV(Shader, LightSpot, spot.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
-        RL.SetShaderValueV(Shader, LightHeights, heights.AsSpan(0, count), ShaderUniformDataType.Vec2, count);
+        uploadedCount = count;
+        RL.SetShaderValueV(Shader, LightPosRange, posRange, ShaderUniformDataType.Vec4, Slots);
+        RL.SetShaderValueV(Shader, LightColor, color, ShaderUniformDataType.Vec4, Slots);
+        RL.SetShaderValueV(Shader, LightSpot, spot, ShaderUniformDataType.Vec4, Slots);
+        RL.SetShaderValueV(Shader, LightHeights, heights, ShaderUniformDataType.Vec2, Slots);
     }
 
     private void Set(int loc, Vector2 v) => RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);

@@ -50,6 +50,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFaceFront);
         var m = litShader ? material : bareMaterial.Value;
+        if (litShader) m.Shader = FullyLit.Shader;
         foreach (var item in lastItems)
         {
             if (litShader) m.Maps[0].Texture = item.Texture;

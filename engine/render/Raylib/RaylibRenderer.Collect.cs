@@ -22,8 +22,10 @@ public sealed partial class RaylibRenderer
             Stats.Objects++;
         }
 
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers; // indexed: an interface's enumerator would be an allocation a frame
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsAlive || r.Mesh is not { } mesh || r.SharedMaterial is not { } m) continue;
             var obj = r.Object;
             if ((mask & (1 << obj.Layer)) == 0 || !obj.ActiveInHierarchy) continue;
@@ -32,8 +34,10 @@ public sealed partial class RaylibRenderer
             Add(mesh, model, m, TextureOf(m), frustum, eye);
         }
 
-        foreach (var t in world.Texts)
+        var texts = world.Texts;
+        for (var i = 0; i < texts.Count; i++)
         {
+            var t = texts[i];
             if (!t.IsAlive || string.IsNullOrEmpty(t.Text)) continue;
             var obj = t.Object;
             if ((mask & (1 << obj.Layer)) == 0 || !obj.ActiveInHierarchy) continue;
@@ -45,7 +49,7 @@ public sealed partial class RaylibRenderer
 
     private void Add(Mesh mesh, Matrix4x4 model, Material m, Raylib_cs.Texture2D texture, in Frustum frustum, Vector3 eye)
     {
-        if (mesh.TriangleCount == 0) return;
+        if (mesh.TriangleCount == 0 || !m.Visible) return;
         var bounds = mesh.Bounds.Transformed(model);
         var radius = bounds.Size.Length() * 0.5f;
         float depth;

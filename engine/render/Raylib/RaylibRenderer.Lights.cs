@@ -2,33 +2,30 @@ using System.Numerics;
 
 namespace Ashlane.Engine.Render.Raylib;
 
-// Choosing the nearest lights for each object and sending them only when the choice changes.
+// Choosing the nearest lights that reach each object, and the shader variant that adds up just that many.
 public sealed partial class RaylibRenderer
 {
     private readonly List<LightData> lightData = new();
     private readonly int[] chosen = new int[LitShader.MaxLights];
     private readonly float[] chosenDistance = new float[LitShader.MaxLights];
-    private readonly int[] uploaded = new int[LitShader.MaxLights];
-    private readonly LightData[] uploadBuffer = new LightData[LitShader.MaxLights];
-    private int uploadedCount = -1;
 
     private void PrepareLights(RenderWorld world)
     {
         lightData.Clear();
-        foreach (var l in world.Lights)
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (!l.IsActiveAndEnabled || !(l.Intensity > 0) || !(l.Range > 0)) continue;
             lightData.Add(LightData.From(l));
         }
     }
 
-    private void ResetLightState() => uploadedCount = -1;
-
     /// <summary>
-    /// The nearest lights (at most eight) whose range and heights reach the box, nearest first; with <paramref name="facing"/>,
+    /// The lit variant for the box, sent the nearest lights (at most eight) whose range and heights reach it, nearest first; with <paramref name="facing"/>,
     /// measured to the nearest faces each light is in front of, and none that is behind them all.
     /// </summary>
-    private void ChooseLights(in BoundingBox bounds, FacingBounds? facing)
+    private LitShader LitFor(in BoundingBox bounds, FacingBounds? facing)
     {
         var count = 0;
         for (var i = 0; i < lightData.Count; i++)
@@ -53,13 +50,9 @@ public sealed partial class RaylibRenderer
             chosenDistance[at] = d;
             if (count < chosen.Length) count++;
         }
-        if (count == uploadedCount && chosen.AsSpan(0, count).SequenceEqual(uploaded.AsSpan(0, count))) return;
-        for (var k = 0; k < count; k++)
-        {
-            uploaded[k] = chosen[k];
-            uploadBuffer[k] = lightData[chosen[k]];
-        }
-        uploadedCount = count;
-        shader.SetLights(uploadBuffer.AsSpan(0, count));
+        var slots = LitShader.SlotsFor(count);
+        var shader = litShaders[LitShader.VariantSlots.IndexOf(slots)];
+        shader.SetLights(chosen.AsSpan(0, count), lightData);
+        return shader;
     }
 }

@@ -34,12 +34,14 @@ public sealed partial class RaylibRenderer
     private void UpdateStatic(RenderWorld world)
     {
         var settings = world.Settings;
+        var renderers = world.Renderers; // indexed, not enumerated: an interface's enumerator is an allocation a frame
         long signature = 17 + HashCode.Combine(settings.StaticCellSize, settings.StaticCellOrigin);
         var count = 0;
         if (MergeStatic)
         {
-            foreach (var r in world.Renderers)
+            for (var i = 0; i < renderers.Count; i++)
             {
+                var r = renderers[i];
                 if (!Mergeable(r)) continue;
                 count++;
                 signature = signature * 31 + RuntimeHelpers.GetHashCode(r);
@@ -54,8 +56,9 @@ public sealed partial class RaylibRenderer
         if (count == 0) return;
 
         var groups = new Dictionary<(Material, int, int, int, int), List<(Mesh, Matrix4x4)>>();
-        foreach (var r in world.Renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!Mergeable(r)) continue;
             var model = r.Object.Transform.LocalToWorld;
             var (x, y, z) = settings.StaticCellOf(r.Mesh!.Bounds.Transformed(model).Center);

@@ -19,7 +19,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
 
-    private readonly LitShader shader;
+    private readonly LitShader unlitShader;
+    private readonly LitShader[] litShaders;
     private RlMaterial material;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
@@ -32,10 +33,13 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     public RaylibRenderer(Log? log = null)
     {
         this.log = log;
-        shader = new LitShader();
-        if (!shader.Valid) log?.Error("render: the lit shader did not compile; drawing with raylib's default shader");
+        unlitShader = new LitShader(lit: false, 0);
+        var slots = LitShader.VariantSlots;
+        litShaders = new LitShader[slots.Length];
+        for (var i = 0; i < slots.Length; i++) litShaders[i] = new LitShader(lit: true, slots[i]);
+        if (!unlitShader.Valid || litShaders.Any(s => !s.Valid)) log?.Error("render: the forward shaders did not compile; drawing with raylib's default shader");
         material = RL.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = FullyLit.Shader;
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -110,8 +114,8 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var frustum = new Frustum(view, fov, aspect, near, far);
 
         Collect(world, camera, frustum, eye);
-        shader.SetFrame(world.Settings, eye);
-        ResetLightState();
+        unlitShader.SetFrame(world.Settings, eye);
+        foreach (var s in litShaders) s.SetFrame(world.Settings, eye);
 
         // Opaque: front to back (cheaper on a software rasteriser), no blending.
         opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -174,14 +178,15 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
         if (m.Blend == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
         else if (m.Blend == BlendMode.Alpha || m.Overlay) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        if (m.Lit) ChooseLights(item.Bounds, item.Facing);
+        var shader = m.Lit ? LitFor(item.Bounds, item.Facing) : unlitShader;
         shader.SetFog(m.Blend == BlendMode.Additive);
 
         var c = m.DrawColor;
         var e = m.Emission;
         var s = m.MainTextureScale;
         var o = m.MainTextureOffset;
-        shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), m.Lit, new Vector4(s.X, s.Y, o.X, o.Y));
+        shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), new Vector4(s.X, s.Y, o.X, o.Y));
+        material.Shader = shader.Shader;
         material.Maps[0].Texture = item.Texture;
         foreach (var chunk in item.Gpu.Chunks)
         {
@@ -191,12 +196,17 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>The variant with every light slot, as the benchmark's bare loop draws with.</summary>
+    private LitShader FullyLit => litShaders[^1];
+
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Dispose()
     {
         ReleaseAll();
+        ReleaseScaledTarget();
         if (bareMaterial is { } bare) RL.UnloadMaterial(bare);
-        shader.Dispose();
+        unlitShader.Dispose();
+        foreach (var s in litShaders) s.Dispose();
     }
 }

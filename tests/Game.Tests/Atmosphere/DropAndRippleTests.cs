@@ -78,7 +78,7 @@ public sealed class DropAndRippleTests
             Assert.Equal(Quaternion.Identity, ripple[0].Transform.Rotation);
         }
         p.Host.Step();
-        Assert.False(p.Drop.Object.Exists());
+        Assert.False(p.Drop.Object.ActiveInHierarchy);
     }
 
     [Fact]
@@ -117,11 +117,11 @@ public sealed class DropAndRippleTests
         var material = ripple.Get<MeshRenderer>()!.Material!;
         var frames = 0;
         var last = 0f;
-        while (ripple.Exists() && frames < 100)
+        while (ripple.ActiveInHierarchy && frames < 100)
         {
             p.Host.Step();
             frames++;
-            if (!ripple.Exists()) break;
+            if (!ripple.ActiveInHierarchy) break;
             var scale = ripple.Transform.LocalScale.X / 3f;
             Assert.Equal(Math.Min(1f, last + 2f * 0.02f), scale, 4);
             var tint = material.GetColor("_TintColor");
@@ -141,7 +141,7 @@ public sealed class DropAndRippleTests
         Touch(p.Drop, p.Water, Vector3.Zero);
         var ripple = Assert.Single(p.Named("Ripple"));
         p.Host.StepSeconds(30);
-        Assert.True(ripple.Exists());
+        Assert.True(ripple.ActiveInHierarchy);
         Assert.Equal(Vector3.Zero, ripple.Transform.LocalScale);
         Assert.Equal(0.2f, ripple.Get<MeshRenderer>()!.Material!.GetColor("_TintColor").A, 5);
     }

@@ -25,7 +25,7 @@ public sealed class RainTests : IDisposable
 
         public Runtime Runtime => Host.Runtime;
         public Color Ambient => Runtime.Render.Settings.Ambient;
-        public List<SceneObject> Copies => World.Transform.Children.Where(c => c.Name == "Rain Shower").Select(c => c.Object).ToList();
+        public List<SceneObject> Copies => World.Transform.Children.Where(c => c.Name == "Rain Shower" && c.Object.ActiveInHierarchy).Select(c => c.Object).ToList();
     }
 
     private static Storm Build(float frameTime = 1f / 60f, int seed = 1, AudioClip[]? thunder = null)
@@ -81,6 +81,7 @@ public sealed class RainTests : IDisposable
         var s = Build(dt);
         var born = new Dictionary<SceneObject, double>();
         var births = new List<double>();
+        var made = new HashSet<SceneObject>();
         var most = 0;
         for (var frame = 0; frame < 1500; frame++)
         {
@@ -88,10 +89,15 @@ public sealed class RainTests : IDisposable
             var now = s.Runtime.Time.Time;
             foreach (var c in s.Copies)
                 if (born.TryAdd(c, now)) births.Add(now);
-            foreach (var (copy, at) in born)
+            made.UnionWith(s.Copies);
+            foreach (var (copy, at) in born.ToList())
             {
-                if (copy.Exists()) Assert.True(now - at < 2 - 1e-4, $"a copy made at {at:0.00} s is still there at {now:0.00} s");
-                else Assert.True(now - at > 2 - 1e-4, $"a copy made at {at:0.00} s was gone at {now:0.00} s");
+                if (copy.ActiveInHierarchy) Assert.True(now - at < 2 - 1e-4, $"a copy made at {at:0.00} s is still there at {now:0.00} s");
+                else
+                {
+                    Assert.True(now - at > 2 - 1e-4, $"a copy made at {at:0.00} s was gone at {now:0.00} s");
+                    born.Remove(copy);
+                }
             }
             most = Math.Max(most, s.Copies.Count);
         }
@@ -99,7 +105,10 @@ public sealed class RainTests : IDisposable
         for (var i = 1; i < births.Count; i++)
             Assert.InRange(births[i] - births[i - 1], 0.02 - 1e-4, 0.6 + 2 * dt + 1e-4);
         Assert.InRange(most, 1, (int)(2 / 0.02) + 1);
-        Assert.Equal(s.Copies.Count, s.Runtime.Objects.Count(o => o.Name == "Rain Shower") - 1);
+        Assert.Equal(s.Copies.Count, s.Runtime.Objects.Count(o => o.Name == "Rain Shower" && o.ActiveInHierarchy));
+        // Copies whose two seconds are over come back for later rain: no more are made than are ever out at once.
+        Assert.InRange(made.Count, most, most + 1);
+        Assert.True(made.Count < births.Count / 2, $"{made.Count} copies made for {births.Count} rain objects");
     }
 
     [Fact]

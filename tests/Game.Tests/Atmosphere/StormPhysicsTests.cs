@@ -55,7 +55,7 @@ public sealed class StormPhysicsTests
     public void AFallingDrop_LandsOnce_LeavingASplash_AndARippleOnWater(string tag, int ripples)
     {
         var (host, drop, count) = DropOver(tag);
-        Assert.True(host.StepUntil(() => !drop.Object.Exists(), 200));
+        Assert.True(host.StepUntil(() => !drop.Object.ActiveInHierarchy, 200));
         Assert.Equal(1, count("Splash"));
         Assert.Equal(ripples, count("Ripple"));
     }

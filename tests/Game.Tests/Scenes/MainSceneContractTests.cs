@@ -5,6 +5,7 @@ using Ashlane.Engine.Render;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Scenes.House;
+using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Scenes;
@@ -263,5 +264,35 @@ public sealed class MainSceneContractTests : IDisposable
                 Assert.True(MathF.Abs(floor.Point.Y - p.Y) < 0.3f, $"beside '{door.Path}' the floor is at {floor.Point.Y:0.00}, the door at {p.Y:0.00}");
             }
         }
+    }
+
+    // ---- what is drawn over the view: only what can show, and no light work for screens ----
+
+    private Material OverlayOf(string name) =>
+        r.FindWithTag(PlayerPrefab.Tag)!.Transform.Find(PlayerPrefab.CameraName)!.FindDeep(name)!.Object.Get<MeshRenderer>()!.SharedMaterial!;
+
+    [Fact]
+    public void InSteadyPlay_TheFadeAndTheBloodAreSkipped_AndTheGrainAndTheCursorDrawn()
+    {
+        host.StepSeconds(2f); // past the fade in from black
+        Assert.False(OverlayOf("Fade").Visible, "the faded-out screen is still drawn");
+        Assert.False(OverlayOf("Blood").Visible, "the unseen blood screen is still drawn");
+        Assert.True(OverlayOf("Grain").Visible);
+        Assert.True(OverlayOf("Cursor").Visible);
+    }
+
+    [Fact]
+    public void AtTheFirstFrame_TheFadeIsDrawn()
+    {
+        host.Step();
+        Assert.True(OverlayOf("Fade").Visible, "the fade from black is skipped while it still covers the view");
+    }
+
+    [Fact]
+    public void EveryOverlayOverTheView_TakesTheShaderWithNoLights()
+    {
+        var overlays = r.Render.Renderers.Where(x => x.IsAlive && x.SharedMaterial is { Overlay: true }).ToList();
+        Assert.Contains(overlays, x => x.Object.Name == "Grain");
+        Assert.All(overlays, x => Assert.False(x.SharedMaterial!.Lit, $"'{x.Object.Path}' is an overlay lit by the scene's lights"));
     }
 }

@@ -1,0 +1,32 @@
+using Ashlane.Engine.Host;
+
+namespace Ashlane.Engine.Tests.Core;
+
+/// <summary>An object's path, which is kept between reads, follows every rename and move in its hierarchy.</summary>
+public class ObjectPathTests
+{
+    [Theory]
+    [InlineData("rename itself", "House/Hall/Clock")]
+    [InlineData("rename its parent", "House/Corridor/Lamp")]
+    [InlineData("rename its root", "Home/Hall/Lamp")]
+    [InlineData("move it", "House/Lamp")]
+    [InlineData("move its parent", "Hall/Lamp")]
+    public void APathReadBefore_IsNotKeptAfterAChange(string change, string expected)
+    {
+        var host = new HeadlessHost();
+        var r = host.Runtime;
+        var house = r.Create("House");
+        var hall = r.Create("Hall", house.Transform);
+        var lamp = r.Create("Lamp", hall.Transform);
+        Assert.Equal("House/Hall/Lamp", lamp.Path);
+        switch (change)
+        {
+            case "rename itself": lamp.Name = "Clock"; break;
+            case "rename its parent": hall.Name = "Corridor"; break;
+            case "rename its root": house.Name = "Home"; break;
+            case "move it": lamp.Transform.SetParent(house.Transform); break;
+            case "move its parent": hall.Transform.SetParent(null); break;
+        }
+        Assert.Equal(expected, lamp.Path);
+    }
+}
