@@ -103,9 +103,8 @@ public sealed class InputScript
             return null;
         }
         if (!long.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            return t[0].All(char.IsAsciiDigit) ? $"frame {Cut(t[0])} is beyond the last frame a run reaches ({MaxFrame})"
-                : $"expected a frame number, 'seed' or 'dt', not {Cut(t[0])}";
-        if (frame > MaxFrame) return $"frame {frame} is beyond the last frame a run reaches ({MaxFrame})";
+            return t[0].All(char.IsAsciiDigit) ? BeyondTheLastFrame(t[0]) : $"expected a frame number, 'seed' or 'dt', not {Cut(t[0])}";
+        if (frame > MaxFrame) return BeyondTheLastFrame(t[0]);
         if (t.Length < 2) return "expected an event after the frame number";
         var kind = t[1].ToLowerInvariant();
         switch (kind)
@@ -238,6 +237,9 @@ public sealed class InputScript
         }
         return sb.ToString();
     }
+
+    private static string BeyondTheLastFrame(string token) =>
+        $"expected a frame number from 0 to {MaxFrame} (the last frame a run reaches), not {Cut(token)}";
 
     private static string Cut(string token) => token.Length > 40 ? $"'{token[..40]}…'" : $"'{token}'";
 

@@ -68,9 +68,10 @@ public sealed class LinkPolicy
     /// <summary>A file link to <paramref name="path"/> that this policy reads back as the same path, whatever it holds ('%', '#').</summary>
     public static string FileLink(string path)
     {
-        var full = Path.GetFullPath(path);
-        var escaped = full.Replace("%", "%25", StringComparison.Ordinal).Replace("#", "%23", StringComparison.Ordinal).Replace("?", "%3F", StringComparison.Ordinal);
-        return new Uri(escaped).AbsoluteUri;
+        // Each part of the path escaped on its own: a Uri made from the bare path would read "%41" in it as "A".
+        var full = Path.GetFullPath(path).Replace('\\', '/');
+        var parts = full.Split('/').Select((p, i) => i == 0 && p.EndsWith(':') ? p : Uri.EscapeDataString(p));
+        return "file://" + (full.StartsWith('/') ? "" : "/") + string.Join('/', parts);
     }
 
     private bool AllowsFile(Uri uri, out string reason)
@@ -114,17 +115,20 @@ public sealed class LinkPolicy
     /// </summary>
     internal static bool HostNameReadsTrue(string host)
     {
-        string unicode;
-        try
+        foreach (var written in host.TrimEnd('.').Split('.'))
         {
-            unicode = new IdnMapping().GetUnicode(host.TrimEnd('.'));
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        foreach (var label in unicode.Split('.'))
-        {
+            var label = written;
+            if (label.StartsWith("xn--", StringComparison.OrdinalIgnoreCase))
+            {
+                try
+                {
+                    label = new IdnMapping().GetUnicode(label);
+                }
+                catch (ArgumentException)
+                {
+                    return false;
+                }
+            }
             string? script = null;
             foreach (var rune in label.EnumerateRunes())
             {

@@ -11,7 +11,7 @@ namespace Ashlane.Engine.Platform;
 /// that cannot be read as settings (malformed, a key twice, over <see cref="MaxFileBytes"/>) gives the defaults, one
 /// log line, and is moved aside as "<c>.bad</c>" (then "<c>.bad.1</c>" ...); a file that can be neither read nor kept
 /// aside, or is not an ordinary file at all, is never written over, and a folder that cannot be written keeps the
-/// values for this run and says so once. A second running copy of the game reads the file but never writes it.
+/// values for this run and says so once. Of two running copies of the game, the one that writes first owns the file; the other reads it but never writes it.
 /// Never throws to the game.
 /// </summary>
 public sealed class SettingsStore
@@ -26,6 +26,7 @@ public sealed class SettingsStore
 
     // Set when another running copy of the game owns the file: its saves win, this copy's stay in memory.
     private bool readOnly;
+    private bool lockAsked;
 
     /// <summary>The largest settings file read: far beyond any real one, small enough to read at once.</summary>
     public const int MaxFileBytes = 256 * 1024;
@@ -102,7 +103,7 @@ public sealed class SettingsStore
     /// <summary>Writes the file now (it is also written on every change).</summary>
     public void Save()
     {
-        if (FilePath is null || leaveFileAlone || readOnly) return;
+        if (FilePath is null || leaveFileAlone || !OwnsFile()) return;
         try
         {
             var bytes = System.Text.Encoding.UTF8.GetBytes(Serialize());
@@ -117,6 +118,20 @@ public sealed class SettingsStore
                 log.Warning($"settings: cannot write '{FilePath}' ({e.Message}); changes are kept for this run only");
             }
         }
+    }
+
+    /// <summary>
+    /// Whether this copy of the game may write the file: the first store to change it takes the lock, and a copy that
+    /// finds it taken by another running copy leaves the file to that one, saying so once.
+    /// </summary>
+    private bool OwnsFile()
+    {
+        if (lockAsked) return !readOnly;
+        lockAsked = true;
+        if (SettingsLock.TryTake(FilePath!)) return true;
+        readOnly = true;
+        log.Warning($"settings: another copy of the game is using '{FilePath}'; this copy keeps its changes for this run only");
+        return false;
     }
 
     private string Serialize()
@@ -140,11 +155,6 @@ public sealed class SettingsStore
             leaveFileAlone = true;
             log.Warning($"settings: '{FilePath}' is not an ordinary file; using defaults, and changes are kept for this run only");
             return;
-        }
-        if (!SettingsLock.TryTake(FilePath))
-        {
-            readOnly = true;
-            log.Warning($"settings: another copy of the game is using '{FilePath}'; this copy reads it but keeps its changes for this run only");
         }
         if (kind == PathKind.Missing) return;
         byte[] bytes;
@@ -179,7 +189,7 @@ public sealed class SettingsStore
     private void SetAside(string problem)
     {
         var path = FilePath!;
-        if (readOnly)
+        if (!OwnsFile())
         {
             log.Warning($"settings: {problem}; using defaults (the copy of the game that owns it will keep it aside)");
             return;
