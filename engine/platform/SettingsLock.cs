@@ -40,6 +40,7 @@ internal static class SettingsLock
         }
     }
 
-    // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION, as .NET reports a lock held by another process everywhere.
-    private static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) is 32 or 33;
+    // How .NET reports a lock held by another process: the lock call's EWOULDBLOCK on Linux (11) and macOS (35),
+    // ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION on Windows.
+    private static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) is 11 or 35 or 32 or 33;
 }
