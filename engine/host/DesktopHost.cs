@@ -54,8 +54,16 @@ public sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (pacing.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
+        // From here on a lost display ends the process inside the X library; what the run holds is written first.
+        DisplayLoss.Watch(() =>
+        {
+            if (Runtime is not null) WriteOut();
+        });
+        RaylibLog.Opening = true;
         Raylib.InitWindow(options.Width, options.Height, Title);
+        RaylibLog.Opening = false;
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no window could be opened: is there a display (X11 or XWayland, or Xvfb) with OpenGL 3.3?");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -89,7 +97,6 @@ public sealed partial class DesktopHost : IDisposable
         HostSupport.PrintLog(Runtime.Log, Console.Error);
         HostSupport.AdoptSettingsLog(settingsLog, Runtime.Log);
         trace = HostSupport.OpenTrace(Runtime, options.Trace);
-        DisplayLoss.Watch(WriteOut);
         Renderer = new RaylibRenderer(Runtime.Log) { KeepLastFrame = options.Bench };
         Runtime.Rendering += () =>
         {

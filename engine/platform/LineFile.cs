@@ -85,7 +85,31 @@ public sealed class LineFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
+            if (file is not null) KeepWhatFits();
             Stop(e.Message);
+        }
+    }
+
+    // After a failed write: back to the last whole line, then line by line for as long as the disk takes them.
+    private void KeepWhatFits()
+    {
+        try
+        {
+            file!.SetLength(written);
+            file.Position = written;
+            var text = pending.ToString();
+            for (var start = 0; start < text.Length;)
+            {
+                var end = text.IndexOf('\n', start) + 1;
+                var n = Encoding.UTF8.GetBytes(text.AsSpan(start, end - start), bytes);
+                file.Write(bytes, 0, n);
+                written += n;
+                start = end;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            // The disk took what it could; Stop cuts the file back to the last line it took whole.
         }
     }
 

@@ -32,13 +32,14 @@ public static class MapCommand
             return 1;
         }
         var map = LevelMap.Read(runner.Runtime, scene);
+        // Drawn in memory first: a write that fails inside the SVG writer leaves it broken, and its own complaint
+        // would hide the disk's.
+        var text = new StringWriter();
+        map.Write(text);
+        var bytes = new System.Text.UTF8Encoding(false).GetBytes(text.ToString());
         try
         {
-            SafeFiles.WriteAtomically(path, stream =>
-            {
-                using var file = new StreamWriter(stream, new System.Text.UTF8Encoding(false), 65536, leaveOpen: true);
-                map.Write(file);
-            });
+            SafeFiles.WriteAtomically(path, stream => stream.Write(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
