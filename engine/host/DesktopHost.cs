@@ -240,7 +240,7 @@ public sealed partial class DesktopHost : IDisposable
         else
         {
             Platform.SafeFiles.TryDelete(path);
-            Runtime.Log.Error($"screenshot could not be saved to '{path}' (is the disk full?)");
+            Runtime.Log.Error($"screenshot could not be saved to '{path}' (the file could not be written whole)");
         }
         return ok;
     }

@@ -60,7 +60,7 @@ public sealed class HostCommandLine
             {
                 if (Token(r) is not { } v) return;
                 if (string.IsNullOrWhiteSpace(v)) r.AddError($"{path.Name} needs a file name, and '{v}' is empty");
-                else if (v.StartsWith("--", StringComparison.Ordinal) && root.Options.Any(o => o.Name == v || o.Aliases.Contains(v)))
+                else if (v.StartsWith('-') && root.Options.Any(o => o.Name == v || o.Aliases.Contains(v)))
                     r.AddError($"{path.Name} needs a file name, not the option {v} (write ./{v} for a file of that name)");
             });
         parsing = new ParserConfiguration { ResponseFileTokenReplacer = ResponseFile.TryRead };

@@ -37,6 +37,7 @@ public class HostCommandLineTests
     [InlineData("--map", "")]
     [InlineData("--settings", "--help")]
     [InlineData("--trace", "--headless")]
+    [InlineData("--map", "-h")]
     [InlineData("@/dev/zero")]
     [InlineData("@/no/such/response/file")]
     public void UnusableCommandLine_ExitsWithTwo_AndSaysWhy(params string[] args)
