@@ -6,8 +6,10 @@ namespace Ashlane.Engine.Host;
 
 /// <summary>
 /// The command line every host takes: <c>--scene --frames --fixed-dt --screenshot --shots --input --record --settings --seed
-/// --size --trace --bench --headless --spawn --map</c>. An unknown option or a malformed value is reported on the error stream
-/// and gives exit code 2; <c>--help</c> prints the usage and gives 0.
+/// --size --trace --bench --headless --spawn --map</c>, and <c>@FILE</c> for options kept in a file. An unknown option, a
+/// malformed value, an empty file name or an output whose path holds something other than an ordinary file is reported
+/// in one line on the error stream, with a bad value quoted cut short, and gives exit code 2; <c>--help</c> prints the
+/// usage and gives 0.
 /// </summary>
 public sealed class HostCommandLine
 {
