@@ -57,8 +57,16 @@ public sealed partial class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (pacing.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(flags);
+        // From here on a lost display ends the process inside the X library; what the run holds is written first.
+        DisplayLoss.Watch(() =>
+        {
+            if (Runtime is not null) WriteOut();
+        });
+        RaylibLog.Opening = true;
         Raylib.InitWindow(options.Width, options.Height, Title);
+        RaylibLog.Opening = false;
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no window could be opened: is there a display (X11 or XWayland, or Xvfb) with OpenGL 3.3?");
         RendererName = GlNative.Describe();
@@ -78,7 +86,7 @@ public sealed partial class DesktopHost : IDisposable
         }
         else device = window = new RaylibInputDevice();
         if (options.Record is { } recordPath)
-            device = recorder = new InputRecorder(device, new StreamWriter(recordPath, append: false), seed, FrameTime);
+            device = recorder = new InputRecorder(device, HostSupport.OpenOutput(w => Runtime!.Log.Warning(w), "--record", recordPath, "the recording"), seed, FrameTime);
 
         audio = new RaylibAudioBackend();
         Runtime = new Runtime(new RuntimeOptions
@@ -156,8 +164,9 @@ public sealed partial class DesktopHost : IDisposable
 
     /// <summary>
     /// Starts <paramref name="scene"/> (or the first of the build) and runs frames until the game quits, the window is
-    /// closed or the frame count is reached. Returns the exit code: 0, or 1 when the scene could not start or the
-    /// screenshot could not be saved.
+    /// closed, the frame count is reached or a signal asks the run to end. Returns the exit code: 0, 1 when the scene
+    /// could not start, or 2 when an output of the command line (a screenshot, the trace, the recording) could not be
+    /// written.
     /// </summary>
     public int Run(string? scene = null)
     {
@@ -168,7 +177,8 @@ public sealed partial class DesktopHost : IDisposable
         // A replay ends a moment after its input's last event (its frames are counted, whatever their real length).
         var limit = options.Frames ?? (options.Bench ? 600 + warmup : replay?.RunFrames(FrameTime ?? 1f / 60f) ?? int.MaxValue);
         var previous = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && Frames < limit)
+        using var signals = ExitSignals.Listen();
+        while (!Raylib.WindowShouldClose() && Frames < limit && !signals.Requested)
         {
             FollowWindow();
             var dt = FrameTime ?? Raylib.GetFrameTime();
@@ -178,8 +188,8 @@ public sealed partial class DesktopHost : IDisposable
             var last = Frames >= limit || Runtime.App.QuitRequested;
             if (shots.TryGetValue(Frames - 1, out var names))
                 foreach (var name in names)
-                    if (!SaveScreenshot(Path.Combine(options.Shots!, name + ".png"))) exit = 1;
-            if (last && options.Screenshot is { } path && !SaveScreenshot(path)) exit = 1;
+                    if (!SaveScreenshot(Path.Combine(options.Shots!, name + ".png"))) exit = HostCommandLine.UsageError;
+            if (last && options.Screenshot is { } path && !SaveScreenshot(path)) exit = HostCommandLine.UsageError;
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();
             if (times is not null && Frames > warmup) times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
@@ -187,8 +197,16 @@ public sealed partial class DesktopHost : IDisposable
             if (Runtime.App.QuitRequested) break;
         }
         if (times is not null) PrintBench(times);
+        WriteOut();
+        return HostSupport.FinishOutputs(exit, trace?.Output, recorder?.Output);
+    }
+
+    // Everything the run holds that belongs on disk: at the end of the run, and when the display is lost.
+    private void WriteOut()
+    {
         Runtime.Settings.Save();
-        return exit;
+        trace?.Flush();
+        recorder?.Flush();
     }
 
     /// <summary>
@@ -237,16 +255,37 @@ public sealed partial class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Saves the window as a PNG; "saved" is said only of a file that holds the picture. A file that could not be
+    /// written whole is removed, and what is at the path is never written unless it is an ordinary file.
+    /// </summary>
     private bool SaveScreenshot(string path)
     {
+        if (Platform.SafeFiles.WhyNotWritable(path) is { } why)
+        {
+            Runtime.Log.Error($"screenshot could not be saved to '{path}': {why}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Error($"screenshot could not be saved to '{path}': {e.Message}");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, path);
+        var ok = Raylib.ExportImage(image, path) && Platform.SafeFiles.HoldsPng(path);
         Raylib.UnloadImage(image);
         if (ok) Runtime.Log.Info($"screenshot saved: {path} ({image.Width}x{image.Height})");
-        else Runtime.Log.Error($"screenshot could not be saved to '{path}'");
+        else
+        {
+            Platform.SafeFiles.TryDelete(path);
+            Runtime.Log.Error($"screenshot could not be saved to '{path}' (the file could not be written whole)");
+        }
         return ok;
     }
 
@@ -254,6 +293,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        DisplayLoss.Forget();
         trace?.Dispose();
         recorder?.Dispose();
         window?.Dispose();

@@ -41,14 +41,18 @@ public sealed class HeadlessRunner : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>Starts the scene and runs the frames; returns 0, or 1 when the scene could not start.</summary>
+    /// <summary>
+    /// Starts the scene and runs the frames until the limit, the game's quit or a signal to end; returns 0, 1 when
+    /// the scene could not start, or 2 when the trace could not be written.
+    /// </summary>
     public int Run(string? scene = null)
     {
         if (!Runtime.Start(scene)) return 1;
         var frameTime = Host.FrameTime;
         var limit = options.Frames ?? replay?.RunFrames(frameTime) ?? 600;
         var times = options.Bench ? new FrameTimes() : null;
-        for (var i = 0; i < limit && !Runtime.App.QuitRequested; i++)
+        using var signals = ExitSignals.Listen();
+        for (var i = 0; i < limit && !Runtime.App.QuitRequested && !signals.Requested; i++)
         {
             var start = Stopwatch.GetTimestamp();
             Host.Step();
@@ -57,7 +61,8 @@ public sealed class HeadlessRunner : IDisposable
         if (times is not null)
             HostSupport.PrintBench(Console.Out, "headless frames (no drawing)", Runtime.Scenes.ActiveScene ?? "?", options.Width, options.Height, times);
         Runtime.Settings.Save();
-        return 0;
+        trace?.Flush();
+        return HostSupport.FinishOutputs(0, trace?.Output);
     }
 
     public void Dispose() => trace?.Dispose();

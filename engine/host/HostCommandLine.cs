@@ -6,8 +6,10 @@ namespace Ashlane.Engine.Host;
 
 /// <summary>
 /// The command line every host takes: <c>--scene --frames --fixed-dt --screenshot --shots --input --record --settings --seed
-/// --size --trace --bench --headless --spawn --map</c>. An unknown option or a malformed value is reported on the error stream
-/// and gives exit code 2; <c>--help</c> prints the usage and gives 0.
+/// --size --trace --bench --headless --spawn --map</c>, and <c>@FILE</c> for options kept in a file. An unknown option, a
+/// malformed value, an empty file name or an output whose path holds something other than an ordinary file is reported
+/// in one line on the error stream, with a bad value quoted cut short, and gives exit code 2; <c>--help</c> prints the
+/// usage and gives 0.
 /// </summary>
 public sealed class HostCommandLine
 {
@@ -33,27 +35,63 @@ public sealed class HostCommandLine
 
     public HostCommandLine(string description)
     {
-        // Validators read the token themselves: a value that did not parse already has its own error.
-        frames.Validators.Add(r =>
+        frames.CustomParser = r =>
         {
-            if (Token(r) is { } t && int.TryParse(t, CultureInfo.InvariantCulture, out var n) && n < 1) r.AddError("--frames must be at least 1");
-        });
-        fixedDt.Validators.Add(r =>
+            var n = WholeNumber(r, "--frames");
+            return n < 1 ? Fail<int?>(r, "--frames must be at least 1") : n;
+        };
+        seed.CustomParser = r => WholeNumber(r, "--seed");
+        fixedDt.CustomParser = r =>
         {
-            if (Token(r) is { } t && float.TryParse(t, CultureInfo.InvariantCulture, out var v) && !(v > 0 && v <= 1))
-                r.AddError("--fixed-dt must be a frame time in seconds above 0 and at most 1");
-        });
+            var t = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1) return v;
+            return Fail<float?>(r, $"--fixed-dt {Shown(t)} is not a frame time in seconds above 0 and at most 1");
+        };
         size.Validators.Add(r =>
         {
             if (Token(r) is { } v && !TryParseSize(v, out _, out _))
-                r.AddError($"--size '{v}' is not a window size such as 1024x768 (each side 64 to 16384)");
+                r.AddError($"--size {Shown(v)} is not a window size such as 1024x768 (each side 64 to 16384)");
         });
         spawn.Validators.Add(r =>
         {
-            if (Token(r) is { } v && !TryParsePoint(v, out _)) r.AddError($"--spawn '{v}' is not a point such as -3.5,0,2");
+            if (Token(r) is { } v && !TryParsePoint(v, out _)) r.AddError($"--spawn {Shown(v)} is not a point such as -3.5,0,2");
         });
         root = new RootCommand(description) { scene, frames, fixedDt, screenshot, shots, input, record, settings, seed, size, trace, bench, headless, spawn, map };
         foreach (var v in root.Options.OfType<VersionOption>()) v.Action = new VersionAction();
+        foreach (var path in new[] { screenshot, shots, input, record, settings, trace, map })
+            path.Validators.Add(r =>
+            {
+                if (Token(r) is not { } v) return;
+                if (string.IsNullOrWhiteSpace(v)) r.AddError($"{path.Name} needs a file name, and '{v}' is empty");
+                else if (v.StartsWith('-') && root.Options.Any(o => o.Name == v || o.Aliases.Contains(v)))
+                    r.AddError($"{path.Name} needs a file name, not the option {v} (write ./{v} for a file of that name)");
+            });
+        parsing = new ParserConfiguration { ResponseFileTokenReplacer = ResponseFile.TryRead };
+    }
+
+    private readonly ParserConfiguration parsing;
+
+    /// <summary>The longest part of a bad value that an error message repeats.</summary>
+    public const int ShownValueLength = 40;
+
+    /// <summary>A value as an error message quotes it: in quotes, cut short, control characters shown as '?'.</summary>
+    public static string Shown(string value)
+    {
+        var cut = value.Length > ShownValueLength ? value[..ShownValueLength] + "…" : value;
+        return "'" + new string(cut.Select(c => char.IsControl(c) ? '?' : c).ToArray()) + "'";
+    }
+
+    private static int? WholeNumber(ArgumentResult r, string name)
+    {
+        var t = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        return Fail<int?>(r, $"{name} {Shown(t)} is not a whole number");
+    }
+
+    private static T? Fail<T>(ArgumentResult r, string message)
+    {
+        r.AddError(message);
+        return default;
     }
 
     /// <summary>
@@ -63,24 +101,46 @@ public sealed class HostCommandLine
     public int Run(string[] args, Func<HostOptions, int> run, TextWriter? error = null, TextWriter? output = null)
     {
         error ??= Console.Error;
-        var result = root.Parse(args);
+        var result = root.Parse(args, parsing);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"ashlane: {e.Message}");
-            error.WriteLine("ashlane: see --help for the options");
+            error.WriteLine($"ashlane: {string.Join("; ", result.Errors.Select(e => InWords(e.Message)).Distinct())} (see --help for the options)");
             return UsageError;
         }
         // The root has no action of its own: one here is --help or --version asking to print.
         if (result.Action is not null)
             return result.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = error });
-        return run(ToOptions(result));
+        var options = ToOptions(result);
+        if (OutputRefusal(options) is { } refusal)
+        {
+            error.WriteLine($"ashlane: {refusal}");
+            return UsageError;
+        }
+        return run(options);
     }
+
+    /// <summary>
+    /// Why one of the files the run would write cannot be (an empty name, a folder, a device or pipe in the way), as
+    /// one sentence, or null. The settings file is not among them: a settings path that cannot be written runs on
+    /// the defaults.
+    /// </summary>
+    public static string? OutputRefusal(HostOptions options)
+    {
+        foreach (var (option, path) in new[] { ("--map", options.Map), ("--trace", options.Trace), ("--record", options.Record), ("--screenshot", options.Screenshot) })
+            if (path is not null && Platform.SafeFiles.WhyNotWritable(path) is { } why)
+                return $"{option}: cannot write {Shown(path)}: {why}";
+        return null;
+    }
+
+    // The parser's own messages quote whole tokens; a long one is cut short like the game's own messages.
+    private static string InWords(string message) =>
+        System.Text.RegularExpressions.Regex.Replace(message, "'([^']{" + (ShownValueLength + 1) + ",})'", m => Shown(m.Groups[1].Value));
 
     /// <summary>The options of a usable command line, or null (with the errors) when it is not usable.</summary>
     public HostOptions? TryParse(string[] args, out IReadOnlyList<string> errors)
     {
-        var result = root.Parse(args);
-        errors = result.Errors.Select(e => e.Message).ToList();
+        var result = root.Parse(args, parsing);
+        errors = result.Errors.Select(e => InWords(e.Message)).ToList();
         return errors.Count == 0 ? ToOptions(result) : null;
     }
 

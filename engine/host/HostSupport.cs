@@ -30,9 +30,28 @@ internal static class HostSupport
     public static TraceWriter? OpenTrace(Runtime runtime, string? path)
     {
         if (path is null) return null;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return new TraceWriter(runtime, new StreamWriter(path, append: false) { AutoFlush = false });
+        return new TraceWriter(runtime, OpenOutput(runtime.Log.Warning, "--trace", path, "the trace"));
+    }
+
+    /// <summary>
+    /// Opens an output file of the command line; a write that fails later is one warning ("... stops here") and the
+    /// run goes on without it. Throws <see cref="IOException"/> when the file cannot be made at all.
+    /// </summary>
+    public static LineFile OpenOutput(Action<string> warn, string option, string path, string what)
+    {
+        var file = LineFile.Create(path);
+        file.Failed += problem => warn($"{option}: cannot write '{path}' ({problem}); {what} stops here");
+        return file;
+    }
+
+    /// <summary>
+    /// Writes out the trace and the recording at the end of a run and gives its exit code: <paramref name="exit"/>, or
+    /// 2 (a usage error, as for any output of the command line that cannot be written) when one of them failed.
+    /// </summary>
+    public static int FinishOutputs(int exit, params LineFile?[] outputs)
+    {
+        foreach (var o in outputs) o?.Flush();
+        return exit == 0 && outputs.Any(o => o?.Problem is not null) ? HostCommandLine.UsageError : exit;
     }
 
     public static void PrintBench(TextWriter to, string what, string scene, int width, int height, FrameTimes times) =>

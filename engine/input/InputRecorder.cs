@@ -1,30 +1,44 @@
 using System.Numerics;
+using Ashlane.Engine.Platform;
 
 namespace Ashlane.Engine.Input;
 
 /// <summary>
 /// Passes another device's input through and writes it as an input file (<see cref="InputScript"/>'s format): key,
 /// pointer button and pad button changes, pointer motion, and the free pointer's position when it moves. Stick
-/// deflections have no line in the format and are not recorded. The file is written as the game runs and
-/// completed by <see cref="Dispose"/>.
+/// deflections have no line in the format and are not recorded. The file is written as the game runs, in whole
+/// lines (see <see cref="LineFile"/>: a file that cannot be written stops the recording, never the game), and
+/// completed by <see cref="Flush"/> or <see cref="Dispose"/>.
 /// </summary>
 public sealed class InputRecorder : IInputDevice, IDisposable
 {
     private readonly IInputDevice inner;
-    private readonly TextWriter writer;
+    private readonly LineFile writer;
     private readonly RawInput last = new();
     private bool captured;
     private bool disposed;
 
     /// <summary>Records <paramref name="inner"/> into <paramref name="writer"/>, starting with the run's seed and frame time if given.</summary>
     public InputRecorder(IInputDevice inner, TextWriter writer, int? seed = null, float? frameTime = null)
+        : this(inner, LineFile.Over(writer, "recording"), seed, frameTime)
+    {
+    }
+
+    /// <summary>Records <paramref name="inner"/> into <paramref name="output"/>, which the recorder disposes.</summary>
+    public InputRecorder(IInputDevice inner, LineFile output, int? seed = null, float? frameTime = null)
     {
         this.inner = inner;
-        this.writer = writer;
-        writer.Write("# recorded input\n");
+        writer = output;
+        writer.WriteLine("# recorded input");
         var header = new InputScript { Seed = seed, FrameTime = frameTime };
-        writer.Write(header.Format());
+        foreach (var line in header.Format().Split('\n', StringSplitOptions.RemoveEmptyEntries)) writer.WriteLine(line);
     }
+
+    /// <summary>The file, with its <see cref="LineFile.Problem"/> once it could not be written.</summary>
+    public LineFile Output => writer;
+
+    /// <summary>Writes every event so far to the file.</summary>
+    public void Flush() => writer.Flush();
 
     public int EventCount { get; private set; }
 
@@ -69,8 +83,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
 
     private void Write(in InputEvent e)
     {
-        writer.Write(InputScript.FormatEvent(e));
-        writer.Write('\n');
+        writer.WriteLine(InputScript.FormatEvent(e));
         EventCount++;
     }
 
@@ -84,7 +97,6 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        writer.Flush();
         writer.Dispose();
     }
 }

@@ -43,24 +43,52 @@ public sealed class InputScript
     public int? RunFrames(float frameTime) =>
         LastFrame < 0 ? null : (int)Math.Min(int.MaxValue, LastFrame + 1 + (long)MathF.Ceiling(1f / frameTime));
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>The last frame an event may name: beyond it no run gets, and frame counts stay far from overflow.</summary>
+    public const long MaxFrame = 1L << 30;
+
+    /// <summary>The longest line read; a longer one (or a file with no line breaks at all) is a malformed file.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The most characters read from one input file, about a year of recorded play.</summary>
+    public const long MaxLength = 64L << 20;
+
+    /// <summary>
+    /// Reads the input file at <paramref name="path"/> line by line (a pipe is fine; a folder is not). A malformed
+    /// line, an overlong line or a file past <see cref="MaxLength"/> throws <see cref="InputFileException"/>.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("that is a folder");
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1), Encoding.UTF8, true, 65536);
+        return Read(reader, path);
+    }
 
     /// <summary>Reads a script; a malformed line throws <see cref="InputFileException"/> with its line number.</summary>
-    public static InputScript Parse(string text, string source = "input")
+    public static InputScript Parse(string text, string source = "input") => Read(new StringReader(text), source);
+
+    private static InputScript Read(TextReader reader, string source)
     {
         var script = new InputScript();
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
+        var line = new StringBuilder();
+        long total = 0;
+        for (var n = 1; ; n++)
         {
-            var line = lines[n];
-            var hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            var tokens = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (tokens.Length == 0) continue;
-            var error = script.ParseLine(tokens);
-            if (error is not null) throw new InputFileException(source, n + 1, error);
+            line.Clear();
+            int c;
+            while ((c = reader.Read()) >= 0 && c != '\n')
+            {
+                if (line.Length == MaxLineLength) throw new InputFileException(source, n, $"the line is longer than {MaxLineLength} characters");
+                line.Append((char)c);
+            }
+            total += line.Length + 1;
+            if (total > MaxLength) throw new InputFileException(source, n, $"the file is longer than {MaxLength >> 20} MB");
+            var text = line.ToString();
+            var hash = text.IndexOf('#');
+            if (hash >= 0) text = text[..hash];
+            var tokens = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (tokens.Length > 0 && script.ParseLine(tokens) is { } error) throw new InputFileException(source, n, error);
+            if (c < 0) return script;
         }
-        return script;
     }
 
     private string? ParseLine(string[] t)
@@ -83,7 +111,8 @@ public sealed class InputScript
             return null;
         }
         if (!long.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            return $"expected a frame number, 'seed' or 'dt', not '{t[0]}'";
+            return t[0].All(char.IsAsciiDigit) ? BeyondTheLastFrame(t[0]) : $"expected a frame number, 'seed' or 'dt', not {Cut(t[0])}";
+        if (frame > MaxFrame) return BeyondTheLastFrame(t[0]);
         if (t.Length < 2) return "expected an event after the frame number";
         var kind = t[1].ToLowerInvariant();
         switch (kind)
@@ -216,6 +245,11 @@ public sealed class InputScript
         }
         return sb.ToString();
     }
+
+    private static string BeyondTheLastFrame(string token) =>
+        $"expected a frame number from 0 to {MaxFrame} (the last frame a run reaches), not {Cut(token)}";
+
+    private static string Cut(string token) => token.Length > 40 ? $"'{token[..40]}…'" : $"'{token}'";
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 

@@ -6,11 +6,13 @@ using Ashlane.Engine.Core;
 namespace Ashlane.Engine.Platform;
 
 /// <summary>
-/// The persistent key-value settings: integers and floats by name. Kept in one JSON file, written atomically
-/// (a temporary file, then a rename) on every change. A file that cannot be read as settings gives the defaults,
-/// one log line, and is kept beside the real one as "<c>.bad</c>"; a file that can be neither read nor kept aside is
-/// never written over, and a folder that cannot be written keeps the values for this run and says so once. Never
-/// throws to the game.
+/// The persistent key-value settings: integers and floats by name. Kept in one JSON file, written atomically on
+/// every change (<see cref="SafeFiles.WriteAtomically"/>: a temporary file of its own, flushed, then a rename). A file
+/// that cannot be read as settings (malformed, a key twice, over <see cref="MaxFileBytes"/>) gives the defaults, one
+/// log line, and is moved aside as "<c>.bad</c>" (then "<c>.bad.1</c>" ...); a file that can be neither read nor kept
+/// aside, or is not an ordinary file at all, is never written over, and a folder that cannot be written keeps the
+/// values for this run and says so once. Of two running copies of the game, the one that writes first owns the file; the other reads it but never writes it.
+/// Never throws to the game.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,6 +23,16 @@ public sealed class SettingsStore
 
     // Set when the file could be neither read nor kept aside as ".bad": writing it would lose what it holds.
     private bool leaveFileAlone;
+
+    // Set when another running copy of the game owns the file: its saves win, this copy's stay in memory.
+    private bool readOnly;
+    private bool lockAsked;
+
+    /// <summary>The largest settings file read: far beyond any real one, small enough to read at once.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    /// <summary>How many unreadable files are kept: ".bad", ".bad.1" ... ".bad.4".</summary>
+    public const int KeptBadFiles = 5;
 
     private SettingsStore(string? path, Log log)
     {
@@ -91,24 +103,35 @@ public sealed class SettingsStore
     /// <summary>Writes the file now (it is also written on every change).</summary>
     public void Save()
     {
-        if (FilePath is null || leaveFileAlone) return;
-        var tmp = FilePath + ".tmp";
+        if (FilePath is null || leaveFileAlone || !OwnsFile()) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.WriteAllText(tmp, Serialize());
-            File.Move(tmp, FilePath, overwrite: true);
+            var bytes = System.Text.Encoding.UTF8.GetBytes(Serialize());
+            SafeFiles.WriteAtomically(FilePath, s => s.Write(bytes));
             WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDelete(tmp);
             if (!writeFailedReported)
             {
                 writeFailedReported = true;
                 log.Warning($"settings: cannot write '{FilePath}' ({e.Message}); changes are kept for this run only");
             }
         }
+    }
+
+    /// <summary>
+    /// Whether this copy of the game may write the file: the first store to change it takes the lock, and a copy that
+    /// finds it taken by another running copy leaves the file to that one, saying so once.
+    /// </summary>
+    private bool OwnsFile()
+    {
+        if (lockAsked) return !readOnly;
+        lockAsked = true;
+        if (SettingsLock.TryTake(FilePath!)) return true;
+        readOnly = true;
+        log.Warning($"settings: another copy of the game is using '{FilePath}'; this copy keeps its changes for this run only");
+        return false;
     }
 
     private string Serialize()
@@ -125,11 +148,24 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
-        string text;
+        if (FilePath is null) return;
+        var kind = SafeFiles.KindOf(FilePath);
+        if (kind == PathKind.Other)
+        {
+            leaveFileAlone = true;
+            log.Warning($"settings: '{FilePath}' is not an ordinary file; using defaults, and changes are kept for this run only");
+            return;
+        }
+        if (kind == PathKind.Missing) return;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(FilePath);
+            bytes = SafeFiles.ReadCapped(FilePath, MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            SetAside($"{e.Message}, too large for a settings file");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,62 +173,106 @@ public sealed class SettingsStore
             log.Warning($"settings: cannot read '{FilePath}' ({e.Message}); using defaults, and changes are kept for this run only");
             return;
         }
-        if (!TryParse(text))
+        if (!TryParse(bytes))
         {
             ints.Clear();
             floats.Clear();
-            var bad = FilePath + ".bad";
-            try
-            {
-                File.Copy(FilePath, bad, overwrite: true);
-                log.Warning($"settings: '{FilePath}' is not a settings file; using defaults (the old file is kept as '{bad}')");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                leaveFileAlone = true;
-                log.Warning($"settings: '{FilePath}' is not a settings file and could not be kept aside ({e.Message}); using defaults, and changes are kept for this run only");
-            }
+            SetAside($"'{FilePath}' is not a settings file");
         }
     }
 
-    private bool TryParse(string text)
+    /// <summary>
+    /// Moves the unreadable file aside as ".bad" (or ".bad.1" ... when earlier ones are kept), so the next save starts
+    /// afresh and nothing is lost; the oldest of a full set gives way. A rename needs no room on the disk, so the
+    /// kept copy is the file itself, never a partial copy. A file that cannot be moved is never written over.
+    /// </summary>
+    private void SetAside(string problem)
+    {
+        var path = FilePath!;
+        if (!OwnsFile())
+        {
+            log.Warning($"settings: {problem}; using defaults (the copy of the game that owns it will keep it aside)");
+            return;
+        }
+        if (BadName(path) is not { } bad)
+        {
+            leaveFileAlone = true;
+            log.Warning($"settings: {problem} and could not be kept aside (something other than a file is in the way); using defaults, and changes are kept for this run only");
+            return;
+        }
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            SafeFiles.FlushFolder(Path.GetDirectoryName(path)!);
+            log.Warning($"settings: {problem}; using defaults (the old file is kept as '{bad}')");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            leaveFileAlone = true;
+            log.Warning($"settings: {problem} and could not be kept aside ({e.Message}); using defaults, and changes are kept for this run only");
+        }
+    }
+
+    /// <summary>The first free name of ".bad", ".bad.1" ... (the oldest when all are taken), or null when a slot holds something other than a file.</summary>
+    internal static string? BadName(string path)
+    {
+        var names = Enumerable.Range(0, KeptBadFiles).Select(n => n == 0 ? path + ".bad" : $"{path}.bad.{n}").ToList();
+        foreach (var name in names)
+        {
+            var kind = SafeFiles.KindOf(name);
+            if (kind == PathKind.Missing) return name;
+            if (kind != PathKind.RegularFile) return null;
+        }
+        return names.MinBy(File.GetLastWriteTimeUtc);
+    }
+
+    private bool TryParse(byte[] bytes)
     {
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject root) return false;
-            foreach (var (name, node) in root)
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var group in document.RootElement.EnumerateObject())
             {
-                if (node is not JsonObject group) return false;
-                foreach (var (key, value) in group)
+                if (group.Value.ValueKind != JsonValueKind.Object || !seen.Add(group.Name)) return false;
+                var keys = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var entry in group.Value.EnumerateObject())
                 {
-                    if (value is not JsonValue v) return false;
-                    if (name == "int" && v.TryGetValue(out int iv)) ints[key] = iv;
-                    else if (name == "float" && TryFloat(v, out var fv)) floats[key] = fv;
+                    // A key that could not be written back as it was read (a lone surrogate) makes the file unreadable.
+                    if (!keys.Add(entry.Name) || !IsWellFormed(entry.Name)) return false;
+                    if (group.Name == "int" && entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var iv)) ints[entry.Name] = iv;
+                    else if (group.Name == "float" && entry.Value.ValueKind == JsonValueKind.Number && TryFloat(entry.Value.GetDouble(), out var fv)) floats[entry.Name] = fv;
                     else return false;
                 }
             }
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             return false;
         }
     }
 
-    private static bool TryFloat(JsonValue v, out float value)
+    private static bool IsWellFormed(string text)
     {
-        if (v.TryGetValue(out double d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue)
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) return false;
+        }
+        return true;
+    }
+
+    private static bool TryFloat(double d, out float value)
+    {
+        if (double.IsFinite(d) && Math.Abs(d) <= float.MaxValue)
         {
             value = (float)d;
             return true;
         }
         value = 0;
         return false;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"SettingsStore({FilePath ?? "memory"})");

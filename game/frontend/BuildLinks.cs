@@ -95,28 +95,36 @@ public sealed partial class BuildLinks
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(SafeFiles.ReadCapped(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return new BuildLinks { Problems = [$"cannot read '{path}' ({e.Message}); no links"] };
         }
         return Parse(text, folder);
     }
 
+    /// <summary>The largest links file read; a real one is well under a kilobyte.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>Reads the links from the text of a links file; file values are resolved in <paramref name="folder"/>.</summary>
     public static BuildLinks Parse(string text, string folder)
     {
-        var problems = new List<string>();
-        Dictionary<string, JsonElement> values;
         try
         {
-            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text) ?? new();
+            return Read(text, folder);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // A broken file (a lone surrogate, a key twice, a value of the wrong kind) means no links, not a broken title.
             return new BuildLinks { Problems = [$"the links file is not valid ({e.Message}); no links"] };
         }
+    }
+
+    private static BuildLinks Read(string text, string folder)
+    {
+        var problems = new List<string>();
+        var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text, new JsonSerializerOptions { AllowDuplicateProperties = false }) ?? new();
 
         string Link(string key)
         {
@@ -163,7 +171,7 @@ public sealed partial class BuildLinks
     private static string Resolve(string value, string folder)
     {
         if (!PlainFileName().IsMatch(value) || value.Contains("..", StringComparison.Ordinal)) return value;
-        return new Uri(Path.GetFullPath(Path.Combine(folder, value))).AbsoluteUri;
+        return LinkPolicy.FileLink(Path.Combine(folder, value));
     }
 
     // Schemes that would widen the policy beyond app links are never accepted from the file.

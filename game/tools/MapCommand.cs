@@ -1,4 +1,5 @@
 using Ashlane.Engine.Host;
+using Ashlane.Engine.Platform;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Scenes;
 
@@ -31,17 +32,17 @@ public static class MapCommand
             return 1;
         }
         var map = LevelMap.Read(runner.Runtime, scene);
-        var full = Path.GetFullPath(path);
-        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        // Drawn in memory first: a write that fails inside the SVG writer leaves it broken, and its own complaint
+        // would hide the disk's.
+        var text = new StringWriter();
+        map.Write(text);
+        var bytes = new System.Text.UTF8Encoding(false).GetBytes(text.ToString());
         try
         {
-            using (var file = new StreamWriter(temporary, append: false, new System.Text.UTF8Encoding(false)))
-                map.Write(file);
-            File.Move(temporary, full, overwrite: true);
+            SafeFiles.WriteAtomically(path, stream => stream.Write(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Discard(temporary);
             error.WriteLine($"ashlane: cannot write the map to '{path}': {e.Message}");
             return HostCommandLine.UsageError;
         }
@@ -49,33 +50,11 @@ public static class MapCommand
         return 0;
     }
 
-    private static void Discard(string temporary)
-    {
-        try
-        {
-            File.Delete(temporary);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing was written there, or it cannot be touched: either way there is nothing more to do.
-        }
-    }
-
     /// <summary>Why a file cannot be written at <paramref name="path"/> (checked before the scene is built), or null.</summary>
     private static string? Unwritable(string path)
     {
-        if (path.Length == 0) return "the name is empty";
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return e.Message;
-        }
-        if (Directory.Exists(full)) return "that is a folder";
-        var folder = Path.GetDirectoryName(full);
+        if (SafeFiles.WhyNotWritable(path) is { } why) return why;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is null || !Directory.Exists(folder)) return $"there is no folder '{folder}'";
         return null;
     }

@@ -11,10 +11,10 @@ public class ProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private HostOptions Headless(string? scene = null, string? input = null, string? trace = null) => new()
+    private HostOptions Headless(string? scene = null, string? input = null, string? trace = null, int frames = 30) => new()
     {
         Headless = true,
-        Frames = 30,
+        Frames = frames,
         Scene = scene,
         Input = input,
         Trace = trace,
@@ -89,5 +89,22 @@ public class ProgramTests : IDisposable
         // One line that says what is wrong, not a stack trace.
         Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(HostCommandLine.UsageError, Program.Run(new HostOptions { Map = path, Settings = Path.Combine(dir, "settings.json") }));
+    }
+
+    [Fact]
+    public void TheIdleElevatorsCloseEveryFrame_TakesTwoLinesOfTheTrace_WithItsCount()
+    {
+        // After eight idle seconds the car tells its standing stop "Close" every frame; the trace grew a line a frame.
+        var trace = Path.Combine(dir, "idle.jsonl");
+        Assert.Equal(0, Program.Run(Headless(scene: "Main", trace: trace, frames: 900)));
+        var closes = File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("event").GetString() == "message" && e.GetProperty("name").GetString() == "Close")
+            .ToList();
+        Assert.Equal(2, closes.Count);
+        Assert.False(closes[0].TryGetProperty("repeats", out _));
+        var run = closes[1];
+        Assert.Equal(closes[0].GetProperty("target").GetString(), run.GetProperty("target").GetString());
+        Assert.Equal(closes[0].GetProperty("frame").GetInt64() + 1, run.GetProperty("from").GetInt64());
+        Assert.Equal(run.GetProperty("frame").GetInt64() - run.GetProperty("from").GetInt64() + 1, run.GetProperty("repeats").GetInt64());
     }
 }

@@ -28,6 +28,18 @@ public class HostCommandLineTests
     [InlineData("--spawn", "a,b,c")]
     [InlineData("--map")]
     [InlineData("stray")]
+    [InlineData("--trace", "")]
+    [InlineData("--settings", "")]
+    [InlineData("--input", "")]
+    [InlineData("--record", " ")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--shots", "")]
+    [InlineData("--map", "")]
+    [InlineData("--settings", "--help")]
+    [InlineData("--trace", "--headless")]
+    [InlineData("--map", "-h")]
+    [InlineData("@/dev/zero")]
+    [InlineData("@/no/such/response/file")]
     public void UnusableCommandLine_ExitsWithTwo_AndSaysWhy(params string[] args)
     {
         var (code, error, options) = Run(args);
@@ -35,6 +47,79 @@ public class HostCommandLineTests
         Assert.Null(options);
         Assert.Contains("ashlane:", error);
         Assert.Contains("--help", error);
+    }
+
+    [Theory]
+    [InlineData("--map", "/dev/null")]
+    [InlineData("--trace", "/dev/null")]
+    [InlineData("--record", "/dev/full")]
+    [InlineData("--screenshot", "/dev/null")]
+    [InlineData("--trace", "/")]
+    public void AnOutputWhereNoFileCanBe_IsRefusedBeforeTheRun(string option, string path)
+    {
+        // Once the device itself was replaced by the output (as root, the system's /dev/null).
+        var (code, error, options) = Run(option, path);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        Assert.Null(options);
+        Assert.StartsWith($"ashlane: {option}: cannot write '{path}'", error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        if (path.StartsWith("/dev/")) Assert.Equal(Ashlane.Engine.Platform.PathKind.Other, Ashlane.Engine.Platform.SafeFiles.KindOf(path));
+    }
+
+    [Theory]
+    [InlineData("--frames", "many", "--frames 'many' is not a whole number")]
+    [InlineData("--seed", "1.5", "--seed '1.5' is not a whole number")]
+    [InlineData("--seed", "99999999999", "--seed '99999999999' is not a whole number")]
+    [InlineData("--fixed-dt", "fast", "--fixed-dt 'fast' is not a frame time in seconds")]
+    [InlineData("--frames", "0", "--frames must be at least 1")]
+    [InlineData("--settings", "--help", "--settings needs a file name, not the option --help")]
+    [InlineData("--trace", "", "--trace needs a file name")]
+    [InlineData("--map", "/dev/null", "--map: cannot write '/dev/null': that is not an ordinary file")]
+    public void UsageErrors_AreOneLineInWords(string option, string value, string expected)
+    {
+        var (code, error, _) = Run(option, value);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain("System.", error);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--size")]
+    [InlineData("--spawn")]
+    [InlineData("--unknown-option")]
+    public void AHugeBadValue_IsQuotedCutShort(string option)
+    {
+        var huge = new string('x', 1 << 20);
+        var (code, error, _) = option == "--unknown-option" ? Run(huge) : Run(option, huge);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(new string('x', HostCommandLine.ShownValueLength) + "…'", error);
+        Assert.True(error.Length < 400, error.Length.ToString());
+    }
+
+    [Fact]
+    public void AResponseFile_GivesItsOptions_AndOneBeyondTheCapIsRefused()
+    {
+        var folder = Directory.CreateTempSubdirectory("ashlane-args-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "args.txt");
+            File.WriteAllText(file, "# a run for the hall\n--scene Main\n--frames 12 --headless\n");
+            var (code, _, o) = Run("@" + file);
+            Assert.Equal(0, code);
+            Assert.Equal(("Main", 12, true), (o!.Scene, o.Frames, o.Headless));
+
+            File.WriteAllText(file, "--headless\n" + new string('#', 100_000));
+            var (tooBig, error, _) = Run("@" + file);
+            Assert.Equal(HostCommandLine.UsageError, tooBig);
+            Assert.Contains("larger than 64 KB", error);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]

@@ -72,4 +72,83 @@ public class TraceWriterTests
         host.Runtime.Log.Info("late");
         Assert.Equal("", text.ToString());
     }
+
+    public sealed class Caller : Behaviour
+    {
+        public string Message = "Close";
+        public Func<long, bool> SendsIn = _ => true;
+        public Func<long, int> ArgIn = _ => 0;
+        public int Steps;
+        public int Sent;
+
+        protected internal override void OnStep()
+        {
+            var frame = Runtime.Time.Frame;
+            if (SendsIn(frame))
+            {
+                Object.Send(Message, ArgIn(frame), required: false);
+                Sent++;
+            }
+            Steps++;
+        }
+    }
+
+    public static TheoryData<string, Func<long, bool>, Func<long, int>, int[]> RepeatCases => new()
+    {
+        // Sent every frame: written once, then once with the count when the run of repeats ends.
+        { "every frame", _ => true, _ => 0, [1, 99] },
+        // Different arguments are different messages: every one is written.
+        { "a new argument each frame", _ => true, f => (int)f, Enumerable.Repeat(1, 100).ToArray() },
+        // A frame without it ends a run; the next send starts a new one.
+        { "every other frame", f => f % 2 == 0, _ => 0, Enumerable.Repeat(1, 50).ToArray() },
+        { "two runs", f => f is < 30 or >= 60, _ => 0, [1, 29, 1, 39] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepeatCases))]
+    public void RepeatedIdenticalMessages_AreWrittenOnceWithTheirCount(string what, Func<long, bool> sendsIn, Func<long, int> argIn, int[] lines)
+    {
+        var host = new HeadlessHost();
+        var text = new StringWriter();
+        Caller caller;
+        using (new TraceWriter(host.Runtime, text))
+        {
+            var obj = host.Runtime.Create("Lift");
+            caller = obj.Add<Caller>();
+            caller.SendsIn = sendsIn;
+            caller.ArgIn = argIn;
+            for (var i = 0; i < 100; i++) host.Step();
+        }
+        var messages = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("event").GetString() == "message")
+            .ToList();
+        Assert.True(lines.SequenceEqual(messages.Select(m => m.TryGetProperty("repeats", out var n) ? n.GetInt32() : 1)), what);
+        // Every send is accounted for, and the behaviour ran every frame as it would without a trace.
+        Assert.Equal(caller.Sent, lines.Sum());
+        Assert.Equal(100, caller.Steps);
+    }
+
+    [Fact]
+    public void ATraceThatCannotBeWritten_StopsWithOneWarning_AndTheBehaviourSendingGoesOn()
+    {
+        var host = new HeadlessHost();
+        var disk = new Platform.LineFileTests.SmallDisk(300);
+        var output = Ashlane.Engine.Platform.LineFile.Over(disk, "trace");
+        output.Failed += p => host.Runtime.Log.Warning($"--trace: cannot write ({p}); the trace stops here");
+        var trace = new TraceWriter(host.Runtime, output);
+        var caller = host.Runtime.Create("Radio").Add<Caller>();
+        caller.ArgIn = f => (int)f;
+        host.Step();
+        trace.Flush();
+        // The lines fill the buffer, and the write that fails comes inside a send, in the middle of the behaviour's step.
+        for (var i = 1; i < 1000; i++) host.Step();
+        trace.Dispose();
+        Assert.Equal(1000, caller.Steps);
+        Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Single(host.Runtime.Log.Entries, e => e.Text.Contains("the trace stops here"));
+        Assert.NotEmpty(disk.Text);
+        Assert.EndsWith("\n", disk.Text);
+        Assert.NotNull(output.Problem);
+    }
 }

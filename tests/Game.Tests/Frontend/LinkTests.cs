@@ -144,4 +144,43 @@ public sealed class LinkTests : IDisposable
         broken.Report(log);
         Assert.NotEmpty(log.Entries);
     }
+
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "a lone surrogate in a value", "{\"LINK_PRIVACY\": \"\\ud800\"}" },
+        { "a lone surrogate in a key", "{\"\\udc00\": \"https://store.example/\"}" },
+        { "a key twice", "{\"LINK_PRIVACY\": \"privacy.html\", \"LINK_PRIVACY\": \"https://evil.example/\"}" },
+        { "not an object", "[\"https://store.example/\"]" },
+        { "beyond the size cap", "{\"LINK_PRIVACY\": \"" + new string('a', BuildLinks.MaxFileBytes) + "\"}" },
+        { "bytes that are not UTF-8", "\u00ff" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void ABrokenLinksFile_MeansNoLinks_OneWarning_AndTheTitleStillBuilds(string what, string content)
+    {
+        var folder = Directory.CreateTempSubdirectory("ashlane-links-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, BuildLinks.FileName);
+            if (what.StartsWith("bytes")) File.WriteAllBytes(path, [0x7B, 0xFF, 0xFE, 0x7D]);
+            else File.WriteAllText(path, content);
+            BuildLinks.Current = BuildLinks.Load(folder);
+            Assert.Equal("", BuildLinks.Current.Privacy);
+
+            var host = new HeadlessHost(new HeadlessOptions { LinkOpener = new RecordingLinkOpener() });
+            host.Runtime.Scenes.Register(Ashlane.Game.Scenes.TitleScene.Name, Ashlane.Game.Scenes.TitleScene.Build);
+            host.Load(Ashlane.Game.Scenes.TitleScene.Name);
+            host.Step();
+            Assert.NotNull(host.Runtime.Render.MainCamera);
+            Assert.NotNull(ManageButtons.Instance);
+            var warnings = host.Runtime.Log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
+            Assert.Contains("links:", Assert.Single(warnings).Text);
+            Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -18,6 +18,13 @@ public sealed class ReplayFileTests : IDisposable
         { "dt -0.5\n", ":1: dt '-0.5' is not a frame time" },
         { "0 axis \"Mouse X 0.5\n", ":1: axis name" },
         { "0 key W down\n\n\n# fine so far\n4 key ESCAPE sideways\n", ":5: expected down or up" },
+        // Frames no run reaches: once never replayed, with the run reporting "over 0 frames".
+        { "0 key W down\n2147483647 key W up\n", ":2: expected a frame number from 0 to 1073741824" },
+        { "9223372036854775807 key W down\n", ":1: expected a frame number from 0 to 1073741824" },
+        { "1073741825 shot late\n", ":1: expected a frame number from 0 to 1073741824" },
+        // A line without end (a file of NULs, or of one long token) is refused as soon as it is too long.
+        { "0 key W down\n0 shot " + new string('x', 5000) + "\n", ":2: the line is longer than 4096 characters" },
+        { new string('\0', 10000), ":1: the line is longer than 4096 characters" },
     };
 
     [Theory]
@@ -38,6 +45,30 @@ public sealed class ReplayFileTests : IDisposable
         var (code, error) = Run(dir);
         Assert.Equal(HostCommandLine.UsageError, code);
         Assert.Contains("cannot read the input file", error);
+    }
+
+    [Fact]
+    public void AnEndlessReplayStream_IsReadLineByLine_AndRefusedAtTheFirstOverlongLine()
+    {
+        // /dev/zero never ends: it was read whole until memory ran out.
+        var (code, error) = Run("/dev/zero");
+        Assert.Equal(HostCommandLine.UsageError, code);
+        Assert.Contains("/dev/zero:1: the line is longer than", error);
+    }
+
+    [Fact]
+    public void AReplayFileBeyondTheSizeCap_IsRefusedWithOneLine()
+    {
+        var input = Path.Combine(dir, "huge.input");
+        using (var file = new StreamWriter(input))
+        {
+            var line = "0 mouse 1 1 # " + new string('-', 1000);
+            for (long written = 0; written <= Ashlane.Engine.Input.InputScript.MaxLength; written += line.Length + 1) file.Write(line + "\n");
+        }
+        var (code, error) = Run(input);
+        Assert.Equal(HostCommandLine.UsageError, code);
+        Assert.Contains("the file is longer than 64 MB", error);
+        Assert.Single(error.Trim().Split('\n'));
     }
 
     private (int Code, string Error) Run(string input)
