@@ -74,9 +74,10 @@ public sealed class RunningCopiesTests : IDisposable
         {
             var settings = FreshSettingsPath(round);
             var trace = Path.Combine(dir, $"first-{round}.jsonl");
-            // The title writes its first-open mark at once; the copy then runs on until it is told to end.
+            // The title writes its first-open mark at once, and the look sensitivity its slider shows just after; the
+            // copy then runs on until it is told to end, writing nothing more.
             var first = Start("--frames", "100000000", "--settings", settings, "--trace", trace);
-            WaitFor(() => File.Exists(settings));
+            WaitFor(() => File.Exists(settings) && File.ReadAllText(settings).Contains("\"Sensitivity\""));
             var before = File.ReadAllText(settings);
 
             var empty = 0;
