@@ -17,7 +17,8 @@ public sealed class Clown : Behaviour
 {
     private const float IdleSpeed = 0.3f;
     private const float ChaseSpeed = 2.5f;
-    private const float AttackRange = 2f;
+    /// <summary>How near the player the chasing clown attacks, in metres.</summary>
+    public const float AttackRange = 2f;
     private const float ArrivalDistance = 0.1f;
     private const float SlideSpeed = 1f;
     private const float SlideLength = 2f;

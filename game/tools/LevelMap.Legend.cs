@@ -48,7 +48,7 @@ public sealed partial class LevelMap
     }
 
     /// <summary>
-    /// The panel that shows a thing no panel of its storey reaches (the clown's far mark): the largest of that
+    /// The panel that shows a thing no panel of its storey reaches (a mark far out of the level): the largest of that
     /// storey's panels; null when a panel shows it where it is, or its storey has none.
     /// </summary>
     private View? OffMapView(Thing t)

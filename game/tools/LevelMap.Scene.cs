@@ -157,7 +157,7 @@ public sealed partial class LevelMap
             (logic.clownBathroom, "clown: ladder at the blind"),
             (logic.clownStudy, "clown: study window"),
             (logic.clownSliding, "clown: waits at the garden doors"),
-            (logic.clownRabbit, "clown: far mark, comes from here"),
+            (logic.clownRabbit, "clown: garden, comes from here"),
             (logic.clownSewer, "clown: the end"),
         ];
         foreach (var (mark, label) in marks)

@@ -81,7 +81,7 @@ internal static class MapSheet
         new("Garden", "Garden", "Outside: the garden and the street", new Vector2(-2f, 27.5f)),
         new("Garden", "House", "Outside: the garden and the street", new Vector2(0f, 3.5f)),
         new("Street", "Street", "Outside: the garden and the street", new Vector2(-26f, -8f)),
-        new("Sewer", "Sewer", "Sewer", new Vector2(-26f, 34f)),
-        new("Sewer", "Cell", "Sewer", new Vector2(-26f, 47.2f)),
+        new("Sewer", "Sewer", "Sewer", new Vector2(SewerAxis, 34f)),
+        new("Sewer", "Cell", "Sewer", new Vector2(SewerAxis, 47.2f)),
     ];
 }

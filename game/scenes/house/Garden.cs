@@ -40,9 +40,12 @@ public static class Garden
         kit.Block("GatePostNorth", g, new Vector3(GardenWest, y + 1.0f, gateTo + post / 2), new Vector3(post, 2.0f, post), m.Metal);
 
         Tree(kit, g, "OakA", new Vector3(-10f, y, 16f), 5.5f);
-        Tree(kit, g, "OakB", new Vector3(8f, y, 26f), 6.5f);
+        Tree(kit, g, "OakB", new Vector3(9f, y, 29f), 6.5f);
         Tree(kit, g, "OakC", new Vector3(-15f, y, -5f), 5f);
         Tree(kit, g, "BirchA", new Vector3(10.5f, y, 14f), 4.5f);
+        // The long lawn's far end, kept open between the hutch and the lamp post by the east fence.
+        Tree(kit, g, "OakD", new Vector3(17f, y, 15.5f), 6f);
+        Tree(kit, g, "BirchB", new Vector3(21f, y, 29f), 4.5f);
 
         // The rabbit hutch: a box on legs with a mesh front.
         var hutch = RabbitHutch;
@@ -70,6 +73,10 @@ public static class Garden
             new Vector3(0.03f, 0.02f, backDoorLamp.Z - wall), kit.Materials.Metal, collide: false);
         Lantern(kit, g, "HutchLantern", hutch + new Vector3(-0.45f, 1.0f, 0.5f), hookTo: hutch.Y + 1.21f);
         Lantern(kit, g, "GateLantern", new Vector3(GardenWest, y + 2.12f, gateTo + post / 2), hookTo: null);
+        // A lamp post at the lawn's far end, so that what stands there shows against the dark.
+        var lampPost = new Vector3(GardenEast - 1.2f, y, 25.8f);
+        kit.Block("LampPost", g, lampPost + new Vector3(0, 1.0f, 0), new Vector3(post * 0.6f, 2.0f, post * 0.6f), m.Metal);
+        Lantern(kit, g, "LampPostLantern", lampPost + new Vector3(0, 2.12f, 0), hookTo: null);
         return g;
     }
 

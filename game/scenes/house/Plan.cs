@@ -21,10 +21,13 @@ public static class Plan
     /// <summary>Floor to ceiling.</summary>
     public const float RoomHeight = 3.0f;
 
-    public const float GardenNorth = 30f, GardenWest = -18f, GardenEast = 12f;
+    public const float GardenNorth = 30f, GardenWest = -18f, GardenEast = 26f;
     public const float StreetWest = -34f, StreetEast = -18f, StreetSouth = -20f, StreetNorth = 50f;
 
     public const float SewerFloor = -9f, SewerCeiling = -6.2f;
+
+    /// <summary>The sewer's tunnel runs north along this line, under the road's east lane, from the manhole to the cell.</summary>
+    public const float SewerAxis = -23f;
 
     /// <summary>The hall stairs climb along +Z from the ground floor to the upper floor.</summary>
     public const float StairX = 1.8f, StairFootZ = 3.5f, StairWidth = 1.3f;
@@ -48,9 +51,14 @@ public static class Plan
     public static readonly Vector3 FrontDoor = new(West, Ground, 0f);
     public static readonly Vector3 DiningDoor = new(-4f, Ground, North);
     public static readonly Vector3 KitchenDoor = new(6f, Ground, North);
-    public static readonly Vector3 GardenGate = new(GardenWest, Ground, 24f);
-    public static readonly Vector3 RabbitHutch = new(-13f, Ground, 26f);
-    public static readonly Vector3 Manhole = new(-26f, Ground, 30f);
+    /// <summary>
+    /// The gate to the street, in the garden's west fence near its north corner, level with the manhole across the
+    /// road; the rabbit hutch that holds its key stands a couple of metres inside it, so that the chase the hutch
+    /// starts leaves the player a short way out.
+    /// </summary>
+    public static readonly Vector3 GardenGate = new(GardenWest, Ground, 28.4f);
+    public static readonly Vector3 RabbitHutch = new(-15.8f, Ground, 26.9f);
+    public static readonly Vector3 Manhole = new(SewerAxis, Ground, 30f);
     /// <summary>
     /// The cell is a pit at the tunnel's end, its floor well over two metres under the tunnel's: the clown, which
     /// walks level, can stand over a trapped player and end the game, but never comes within its two-metre reach.
@@ -58,5 +66,5 @@ public static class Plan
     public const float CellFloor = SewerFloor - 2.3f;
 
     /// <summary>The middle of the cell's floor.</summary>
-    public static readonly Vector3 Cell = new(-26f, CellFloor, 46f);
+    public static readonly Vector3 Cell = new(SewerAxis, CellFloor, 46f);
 }

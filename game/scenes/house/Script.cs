@@ -12,11 +12,12 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>
 /// The house's script and its cast: the clown, the marks where it appears (its feet go there), the two ladders it
 /// uses outside the east wall, and <see cref="GameLogic"/> on the object named "Scene" with every reference set.
-/// The garden mark is far off, so that a player who runs at once reaches the manhole before the clown closes in.
+/// The garden mark is at the garden's far east end, in the open and in sight of the hutch, inside the fog: the player
+/// sees the clown come, and one who runs for the gate at once is down the manhole before it closes in.
 /// </summary>
 public static class Script
 {
-    public static readonly Vector3 ClownRabbit = new(60f, Ground, 110f);
+    public static readonly Vector3 ClownRabbit = new(GardenEast - 2f, Ground, 25f);
     public static readonly Vector3 ClownStreet = new(-26f, Ground, 2f);
     public static readonly Vector3 ClownSliding = new(1f, Ground, 14.5f);
     /// <summary>
@@ -28,7 +29,7 @@ public static class Script
     public static readonly Vector3 ClownBathroom = new(East + LadderStance, 0.4f, -0.25f);
     public static readonly Vector3 BathroomLadderTop = new(East + LadderStance, 2.9f, -0.25f);
     public static readonly Vector3 ClownStudy = new(East + LadderStance, Upper + 0.3f, 7.25f);
-    public static readonly Vector3 ClownSewer = new(-26f, SewerFloor, 42f);
+    public static readonly Vector3 ClownSewer = new(SewerAxis, SewerFloor, 42f);
 
     public static GameLogic Build(HouseKit kit, Transform level, PlayerControl player, Route.Parts route, AudioSource rain)
     {

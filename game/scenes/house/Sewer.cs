@@ -20,7 +20,7 @@ public static class Sewer
     /// </summary>
     public const float RungsBelowFoot = 0.1f;
 
-    public const float TunnelWest = -28f, TunnelEast = -24f, TunnelSouth = 28.6f, TunnelNorth = 48f, CellWallZ = 44f;
+    public const float TunnelWest = SewerAxis - 2f, TunnelEast = SewerAxis + 2f, TunnelSouth = 28.6f, TunnelNorth = 48f, CellWallZ = 44f;
 
     /// <summary>Where the water channel down the tunnel's middle ends, short of the cell's wall.</summary>
     public const float ChannelNorth = CellWallZ - 1.2f;
@@ -50,21 +50,21 @@ public static class Sewer
         Ladder(kit, g, "ManholeLadder", new Vector3(h.X, SewerFloor, h.Z + half), SewerFloor - ChannelDepth, Ground + 0.15f);
 
         // The tunnel: floor with a channel of water down the middle, walls, vault.
-        kit.Floor("WalkwayWest", g, TunnelWest, -26.6f, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
-        kit.Floor("WalkwayEast", g, -25.4f, TunnelEast, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
+        kit.Floor("WalkwayWest", g, TunnelWest, SewerAxis - 0.6f, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
+        kit.Floor("WalkwayEast", g, SewerAxis + 0.6f, TunnelEast, TunnelSouth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
         // The channel ends short of the cell's wall: the cell's door stands on the walkways' level, where
         // a player walking into it meets its leaf.
-        var channel = kit.Floor("Channel", g, -26.6f, -25.4f, TunnelSouth, ChannelNorth, SewerFloor - ChannelDepth, m.SewerStone, Surface.Water);
+        var channel = kit.Floor("Channel", g, SewerAxis - 0.6f, SewerAxis + 0.6f, TunnelSouth, ChannelNorth, SewerFloor - ChannelDepth, m.SewerStone, Surface.Water);
         channel.Tag = "Water";
-        kit.Floor("CellThreshold", g, -26.6f, -25.4f, ChannelNorth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
-        var water = kit.Block("ChannelWater", g, new Vector3(-26f, SewerFloor - 0.08f, (TunnelSouth + ChannelNorth) / 2), new Vector3(1.2f, 0.02f, ChannelNorth - TunnelSouth), m.Water, collide: false);
+        kit.Floor("CellThreshold", g, SewerAxis - 0.6f, SewerAxis + 0.6f, ChannelNorth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
+        var water = kit.Block("ChannelWater", g, new Vector3(SewerAxis, SewerFloor - 0.08f, (TunnelSouth + ChannelNorth) / 2), new Vector3(1.2f, 0.02f, ChannelNorth - TunnelSouth), m.Water, collide: false);
         water.Tag = "Water";
         kit.WallAlongZ("TunnelWestWall", g, TunnelWest, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
         kit.WallAlongZ("TunnelEastWall", g, TunnelEast, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
         kit.WallAlongX("TunnelSouthWall", g, TunnelSouth, TunnelWest, TunnelEast, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
         kit.WallAlongX("TunnelNorthWall", g, TunnelNorth, TunnelWest, TunnelEast, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
-        kit.Block("VaultSouth", g, new Vector3(-26f, SewerCeiling + 0.1f, (TunnelSouth + h.Z - half) / 2), new Vector3(4f, 0.2f, h.Z - half - TunnelSouth), m.SewerStone);
-        kit.Block("VaultNorth", g, new Vector3(-26f, SewerCeiling + 0.1f, (h.Z + half + TunnelNorth) / 2), new Vector3(4f, 0.2f, TunnelNorth - h.Z - half), m.SewerStone);
+        kit.Block("VaultSouth", g, new Vector3(SewerAxis, SewerCeiling + 0.1f, (TunnelSouth + h.Z - half) / 2), new Vector3(4f, 0.2f, h.Z - half - TunnelSouth), m.SewerStone);
+        kit.Block("VaultNorth", g, new Vector3(SewerAxis, SewerCeiling + 0.1f, (h.Z + half + TunnelNorth) / 2), new Vector3(4f, 0.2f, TunnelNorth - h.Z - half), m.SewerStone);
         kit.Block("VaultWest", g, new Vector3((TunnelWest + h.X - half) / 2, SewerCeiling + 0.1f, h.Z), new Vector3(h.X - half - TunnelWest, 0.2f, 2 * half), m.SewerStone);
         kit.Block("VaultEast", g, new Vector3((h.X + half + TunnelEast) / 2, SewerCeiling + 0.1f, h.Z), new Vector3(TunnelEast - h.X - half, 0.2f, 2 * half), m.SewerStone);
 
@@ -83,8 +83,8 @@ public static class Sewer
         var below = (CellFloor - 0.05f, SewerCeiling + 0.05f);
         kit.Lamp("SewerLampShaft", g, new Vector3(h.X, SewerCeiling - 0.3f, h.Z + 3f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 1f,
             reach: (SewerFloor - ChannelDepth - 0.05f, Ground - 1f), hangFrom: SewerCeiling);
-        kit.Lamp("SewerLampMid", g, new Vector3(-26f, SewerCeiling - 0.3f, 40.5f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 0.9f, reach: below, hangFrom: SewerCeiling);
-        kit.Lamp("SewerLampCell", g, new Vector3(-26f, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 9.5f, intensity: 1.5f, reach: below, hangFrom: SewerCeiling);
+        kit.Lamp("SewerLampMid", g, new Vector3(SewerAxis, SewerCeiling - 0.3f, 40.5f), new Color(0.55f, 0.7f, 0.5f), range: 8f, intensity: 0.9f, reach: below, hangFrom: SewerCeiling);
+        kit.Lamp("SewerLampCell", g, new Vector3(SewerAxis, SewerCeiling - 0.3f, 46.4f), new Color(0.9f, 0.5f, 0.35f), range: 9.5f, intensity: 1.5f, reach: below, hangFrom: SewerCeiling);
         return g;
     }
 

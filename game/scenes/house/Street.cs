@@ -11,6 +11,9 @@ public static class Street
     /// <summary>Half the manhole's opening.</summary>
     public const float ManholeHalf = 0.7f;
 
+    /// <summary>The road's kerbs; the pavements lie beyond them, a step up.</summary>
+    public const float RoadWest = -30f, RoadEast = -22f;
+
     public static Transform Build(HouseKit kit, Transform root)
     {
         var m = kit.Materials;
@@ -19,20 +22,20 @@ public static class Street
         var h = Manhole;
 
         // The road, in four pieces around the manhole.
-        kit.Floor("RoadSouth", g, -30f, -22f, StreetSouth, h.Z - ManholeHalf, y, m.Asphalt, Surface.Concrete, tile: 8);
-        kit.Floor("RoadNorth", g, -30f, -22f, h.Z + ManholeHalf, StreetNorth, y, m.Asphalt, Surface.Concrete, tile: 8);
-        kit.Floor("RoadWest", g, -30f, h.X - ManholeHalf, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
-        kit.Floor("RoadEast", g, h.X + ManholeHalf, -22f, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
+        kit.Floor("RoadSouth", g, RoadWest, RoadEast, StreetSouth, h.Z - ManholeHalf, y, m.Asphalt, Surface.Concrete, tile: 8);
+        kit.Floor("RoadNorth", g, RoadWest, RoadEast, h.Z + ManholeHalf, StreetNorth, y, m.Asphalt, Surface.Concrete, tile: 8);
+        kit.Floor("RoadWest", g, RoadWest, h.X - ManholeHalf, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
+        kit.Floor("RoadEast", g, h.X + ManholeHalf, RoadEast, h.Z - ManholeHalf, h.Z + ManholeHalf, y, m.Asphalt, Surface.Concrete);
         // The pavement's kerb drops in front of the garden gate: a step right under the gate's lintel leaves no room
         // to rise over it.
         const float apron = 1.3f;
         var gateSouth = GardenGate.Z - 0.8f;
         var gateNorth = GardenGate.Z + 0.8f;
-        kit.Floor("PavementEast", g, -22f, StreetEast - 0.05f, StreetSouth, gateSouth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
-        kit.Floor("PavementEastNorth", g, -22f, StreetEast - 0.05f, gateNorth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
-        kit.Floor("PavementAtGate", g, -22f, StreetEast - apron, gateSouth, gateNorth, y + 0.12f, m.Concrete, Surface.Concrete);
+        kit.Floor("PavementEast", g, RoadEast, StreetEast - 0.05f, StreetSouth, gateSouth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
+        kit.Floor("PavementEastNorth", g, RoadEast, StreetEast - 0.05f, gateNorth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
+        kit.Floor("PavementAtGate", g, RoadEast, StreetEast - apron, gateSouth, gateNorth, y + 0.12f, m.Concrete, Surface.Concrete);
         kit.Floor("GateApron", g, StreetEast - apron, StreetEast - 0.05f, gateSouth, gateNorth, y + 0.01f, m.Concrete, Surface.Concrete);
-        kit.Floor("PavementWest", g, StreetWest, -30f, StreetSouth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
+        kit.Floor("PavementWest", g, StreetWest, RoadWest, StreetSouth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
 
         // The far side: a row of dark houses and a wall, so the street reads as a street and ends somewhere.
         for (var z = StreetSouth + 4; z < StreetNorth - 4; z += 11)
@@ -48,8 +51,9 @@ public static class Street
         kit.Block("CarB", g, new Vector3(-28.8f, y + 0.7f, 18f), new Vector3(1.8f, 1.4f, 4.0f), m.Roof);
         kit.Block("Van", g, new Vector3(-23.2f, y + 1.1f, 40f), new Vector3(2.0f, 2.2f, 5.0f), m.Plaster);
 
-        // The manhole's cover lies pushed aside; its iron rim shows where the shaft is.
-        kit.Block("ManholeCover", g, h + new Vector3(1.6f, 0.03f, 0.4f), new Vector3(1.1f, 0.06f, 1.1f), m.Metal);
+        // The manhole, in the road's east lane by the kerb: its cover lies pushed aside, and its iron rim shows where the
+        // shaft is.
+        kit.Block("ManholeCover", g, h + new Vector3(-1.6f, 0.03f, 0.4f), new Vector3(1.1f, 0.06f, 1.1f), m.Metal);
         const float rim = 0.1f, rimHeight = 0.015f;
         const BoxFaces shown = BoxFaces.Top | BoxFaces.Sides;
         foreach (var side in new[] { -1f, 1f })
@@ -60,13 +64,10 @@ public static class Street
                 m.Metal, collide: false, faces: shown);
         }
 
-        // A worn centre line down the road, broken round the manhole, which lies on it.
+        // A worn centre line down the road.
         for (var z = StreetSouth + 1f; z < StreetNorth - 2f; z += 4f)
-        {
-            if (z + 1.6f > h.Z - ManholeHalf - rim && z < h.Z + ManholeHalf + rim) continue;
-            kit.Block("CentreLine", g, new Vector3(h.X, y + 0.004f, z + 0.8f), new Vector3(0.12f, 0.008f, 1.6f), m.RoadPaint, collide: false,
-                faces: BoxFaces.Top);
-        }
+            kit.Block("CentreLine", g, new Vector3((RoadWest + RoadEast) / 2, y + 0.004f, z + 0.8f), new Vector3(0.12f, 0.008f, 1.6f), m.RoadPaint,
+                collide: false, faces: BoxFaces.Top);
         return g;
     }
 }

@@ -47,7 +47,10 @@ public sealed class Milestones
     /// <summary>Frames at which a death cry played or the controller was switched off (what "Kill" does).</summary>
     public List<long> Kills { get; } = new();
 
-    /// <summary>How near the clown came to the player between the start of the chase and the trap, in metres.</summary>
+    /// <summary>
+    /// How near the clown came to the player in the chase, in metres: from the hutch until the player is further down
+    /// the manhole than the clown's reach.
+    /// </summary>
     public float ClosestInChase { get; private set; } = float.PositiveInfinity;
 
     public bool Has(string milestone) => Seen.ContainsKey(milestone);
@@ -69,7 +72,9 @@ public sealed class Milestones
         if (inCar && p.Y > Ashlane.Game.Scenes.House.Plan.Upper - 0.3f) Note("in the car upstairs", frame);
         if (inCar && p.Y < Ashlane.Game.Scenes.House.Plan.Cellar + 0.3f && Has("in the car upstairs")) Note(RodeDown, frame);
         if (logic.AppearedInGarden) Note("chase", frame);
-        if (logic.AppearedInGarden && !Has("trapped"))
+        // The clown walks level on the ground: once the player is more than its reach down the manhole it can only
+        // stand over the shaft.
+        if (logic.AppearedInGarden && p.Y > Ashlane.Game.Scenes.House.Plan.Ground - Clown.AttackRange)
             ClosestInChase = MathF.Min(ClosestInChase, System.Numerics.Vector3.Distance(p, logic.clown!.Position));
         if (p.X < -18f && p.Y > -5f) Note("street", frame);
         if (player.OnLadder && p.X < -18f) Note("manhole ladder", frame);

@@ -244,20 +244,22 @@ public sealed class RouteAutopilot
 
     private void Garden()
     {
-        a.Walk((6.0f, 12.6f), (-4f, 14.0f), (-8f, 20f), (-11.5f, 27.6f), (-12.7f, 27.35f));
+        // Up the garden to the hutch's front, where its key hangs, and on to the gate beside it.
+        var atKey = RabbitHutch + new Vector3(0.3f, 0, 1.25f);
+        a.Walk((6.0f, 12.6f), (-4f, 14.0f), (-8f, 20f), (atKey.X + 1.5f, atKey.Z + 0.2f), (atKey.X, atKey.Z));
         a.LookAt(RabbitHutch + new Vector3(0, 0.9f, 0));
         a.Shot("hutch");
         Pocket("GateKey");
-        a.Walk((-15f, 25f), (-17.0f, 24f));
+        a.Walk((GardenGate.X + 1.0f, GardenGate.Z));
         Unpadlock("Padlock", "GateChain");
         OpenDoor("GardenGate");
     }
 
     private void Street()
     {
-        a.Walk((-19.5f, 24f), (-26f, 28.4f));
+        a.Walk((GardenGate.X - 1.5f, GardenGate.Z), (Manhole.X, Manhole.Z - 1.6f));
         a.Shot("street");
-        a.LookAt(new Vector3(-26f, 1.8f, 40f));
+        a.LookAt(new Vector3(Manhole.X, 1.8f, 40f));
         a.HoldVerticalUntil(1f, () => a.Player.OnLadder, 300, "reaching the manhole's ladder");
         a.HoldVerticalUntil(-1f, () => !a.Player.OnLadder, 1200, "climbing off at the foot of the ladder");
     }
@@ -265,11 +267,11 @@ public sealed class RouteAutopilot
     private void Sewer()
     {
         a.Wait(20);
-        a.StrafeTo(-27.1f);
-        a.Walk((-27.1f, 32f), (-26f, 42.6f));
+        a.StrafeTo(Manhole.X - 1.1f);
+        a.Walk((Manhole.X - 1.1f, 32f), (Manhole.X, 42.6f));
         OpenDoor("CellDoor");
         // Through the doorway, off the ledge and down into the cell's pit.
-        a.Walk((-26f, 44.3f), (-25.6f, 45.4f), (-25.3f, 45.9f));
+        a.Walk((Manhole.X, 44.3f), (Manhole.X + 0.4f, 45.4f), (Manhole.X + 0.7f, 45.9f));
         var doll = Route("Doll");
         a.PressOn(doll);
         a.Wait(40);

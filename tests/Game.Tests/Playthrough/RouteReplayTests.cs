@@ -25,6 +25,9 @@ public sealed class RouteReplayTests
 
         """;
 
+    /// <summary>How far beyond its reach the clown must stay in the chase, in metres.</summary>
+    private const float ChaseMargin = 4f;
+
     private readonly ITestOutputHelper output;
 
     public RouteReplayTests(ITestOutputHelper output) => this.output = output;
@@ -81,7 +84,8 @@ public sealed class RouteReplayTests
         // The end is the trap's game over: the game-over sound with the death, and no attack after it.
         Assert.Equal(m.Seen["dead"], m.Seen["game over sound"]);
         Assert.Empty(m.Kills);
-        Assert.True(m.ClosestInChase > 2.5f, $"the clown came within {m.ClosestInChase:0.0} m in the chase");
+        // A player who runs for the gate at once keeps a clear lead: the clown stays metres beyond its reach.
+        Assert.True(m.ClosestInChase > Ashlane.Game.Enemy.Clown.AttackRange + ChaseMargin, $"the clown came within {m.ClosestInChase:0.0} m in the chase");
         var logic = run.Runtime.Find(Ashlane.Game.Enemy.GameLogic.SceneObjectName)!.Get<Ashlane.Game.Enemy.GameLogic>()!;
         Assert.False(logic.Fell);
         Assert.False(logic.IsTrapped); // cleared when "EndGame" was sent

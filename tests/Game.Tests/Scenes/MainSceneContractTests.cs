@@ -181,16 +181,25 @@ public sealed class MainSceneContractTests : IDisposable
     }
 
     [Fact]
-    public void TheChaseAndTheTrap_AreTimedAndPlacedForAnEndingWithoutAnAttack()
+    public void TheChaseAndTheTrap_ArePlacedForAnEndingWithoutAnAttack()
     {
         var logic = r.Find(Game.Enemy.GameLogic.SceneObjectName)!.Get<Game.Enemy.GameLogic>()!;
-        // A player who leaves the hutch at once, at walking pace, with time for the padlock and the gate, is down the
-        // manhole before the clown (2.5 m/s, straight through everything) is within its reach.
-        const float walk = 1.3f, clown = 2.5f, reach = 2f, padlockAndGate = 20f;
-        var hutch = Plan.RabbitHutch;
-        var way = System.Numerics.Vector3.Distance(hutch, Plan.GardenGate) + System.Numerics.Vector3.Distance(Plan.GardenGate, Plan.Manhole);
-        var clownTime = (System.Numerics.Vector3.Distance(logic.clownRabbit!.Position, Plan.Manhole) - reach) / clown;
-        Assert.True(clownTime > way / walk + padlockAndGate, $"the clown reaches the manhole in {clownTime:0} s");
+        const float reach = Game.Enemy.Clown.AttackRange;
+        // The hutch sends the clown to a mark on the garden's lawn, where the player who set it off sees it come: inside
+        // the fog's end, with nothing between the eye of a player at the hutch and the clown's head. (How much lead the
+        // chase leaves is measured on the route's replay.)
+        var mark = logic.clownRabbit!.Position;
+        Assert.True(mark.X > Plan.GardenWest && mark.X < Plan.GardenEast && mark.Z > Plan.North && mark.Z < Plan.GardenNorth, $"the clown appears at {mark}, outside the garden");
+        Assert.Equal(Plan.Ground, mark.Y, 2);
+        var hutch = logic.rabbitHutch!.Position;
+        Assert.InRange(System.Numerics.Vector3.Distance(hutch, mark), 10f, r.Render.Settings.FogEnd - 1f);
+        var clown = logic.clown!;
+        var head = r.Objects.Single(o => o.Name == ClownPrefab.Head && o.Transform.IsChildOf(clown)).Transform.Position.Y - clown.Position.Y;
+        var eye = hutch + new System.Numerics.Vector3(0, r.Render.MainCamera!.Transform.LocalPosition.Y, 0);
+        var toHead = mark + new System.Numerics.Vector3(0, head, 0) - eye;
+        var blocked = r.Physics.Raycast(eye, System.Numerics.Vector3.Normalize(toHead), toHead.Length(), PhysicsWorld.DefaultMask, out var hit)
+            && hit.Object?.Transform.IsChildOf(clown) != true;
+        Assert.False(blocked, $"'{hit.Object?.Path}' stands between the hutch and the clown");
 
         // The clown walks level: standing on the tunnel over the cell's pit it is within the 3 m that end the game,
         // but never within the 2 m of its attack.

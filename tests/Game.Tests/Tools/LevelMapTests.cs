@@ -112,8 +112,7 @@ public sealed class LevelMapTests(HouseMap house) : IClassFixture<HouseMap>
     public void TheClownsMarks_TheLaddersAndTheWindow_AreOnTheMap()
     {
         var texts = Texts(Parse(house.Text));
-        Assert.Contains(texts, t => t.StartsWith("clown: far mark", StringComparison.Ordinal) && t.Contains("off the map", StringComparison.Ordinal));
-        foreach (var label in new[] { "clown: street", "clown: study window", "clown: the end", "do not open", "Manhole ladder: to the sewer" })
+        foreach (var label in new[] { "clown: garden, comes from here", "clown: street", "clown: study window", "clown: the end", "do not open", "Manhole ladder: to the sewer" })
             Assert.Contains(label, texts);
     }
 
