@@ -178,14 +178,16 @@ public sealed partial class DesktopHost : IDisposable
         var limit = options.Frames ?? (options.Bench ? 600 + warmup : replay?.RunFrames(FrameTime ?? 1f / 60f) ?? int.MaxValue);
         var previous = Stopwatch.GetTimestamp();
         using var signals = ExitSignals.Listen();
-        while (!Raylib.WindowShouldClose() && Frames < limit && !signals.Requested)
+        while (!Raylib.WindowShouldClose() && Frames < limit)
         {
+            // A signal ends the run the ordinary way: the frame begun after it is the last one, and is kept as such.
+            var stopping = signals.Requested;
             FollowWindow();
             var dt = FrameTime ?? Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             Runtime.RunFrame(dt);
             Frames++;
-            var last = Frames >= limit || Runtime.App.QuitRequested;
+            var last = Frames >= limit || Runtime.App.QuitRequested || stopping;
             if (shots.TryGetValue(Frames - 1, out var names))
                 foreach (var name in names)
                     if (!SaveScreenshot(Path.Combine(options.Shots!, name + ".png"))) exit = HostCommandLine.UsageError;
@@ -194,7 +196,7 @@ public sealed partial class DesktopHost : IDisposable
             var now = Stopwatch.GetTimestamp();
             if (times is not null && Frames > warmup) times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
             previous = now;
-            if (Runtime.App.QuitRequested) break;
+            if (Runtime.App.QuitRequested || stopping) break;
         }
         if (times is not null) PrintBench(times);
         WriteOut();
