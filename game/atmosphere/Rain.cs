@@ -11,14 +11,24 @@ namespace Ashlane.Game.Atmosphere;
 /// <summary>
 /// The storm: follows the main camera 10 m above it, drops a rain object near it every 0.02 to 0.6 s, and now and
 /// then flashes the scene's ambient light white with a thunder clip after each flash. Each rain object is switched
-/// off after two seconds and used again for a later one, drops and bodies and all, so that the rain costs the heap
-/// nothing once enough of them are about.
+/// off after two seconds and used again for a later one, drops and bodies and all. The storm makes its rain objects
+/// (and their drops' splashes and ripples) before play, enough for the heaviest shower it will realistically see, so
+/// that the rain costs the heap nothing while it falls; a rarer shower still gets a new one.
 /// </summary>
 public sealed class Rain : Behaviour
 {
     private const float Height = 10f;
     private const float Spread = 8f;
     private const float RainLife = 2f;
+    private const float ShortestGap = 0.02f;
+    private const float LongestGap = 0.6f;
+
+    /// <summary>
+    /// Rain objects made before play. About 7 are about at once (two seconds over a mean gap of 0.31 s); 20 at once
+    /// need 19 gaps in a row averaging under 0.105 s, which gaps spread evenly over their range give about once in
+    /// ten thousand nights.
+    /// </summary>
+    internal const int PooledShowers = 20;
 
     public SceneObject? rainPrefab;
     public AudioClip[] thunderSound = [];
@@ -50,6 +60,24 @@ public sealed class Rain : Behaviour
         oldAmbient = Runtime.Render.Settings.Ambient;
     }
 
+    // After every set-up of the scene, so that making the pool does not run any of them early.
+    protected override void OnStart()
+    {
+        if (!rainPrefab.Exists()) return;
+        for (var i = copies.Count; i < PooledShowers; i++)
+        {
+            SceneObject copy;
+            // Switched off before its set-up can run: a pooled copy is set up (and its drops pushed) when it first falls.
+            using (Runtime.Batch())
+            {
+                copy = Runtime.Instantiate(rainPrefab, Transform.Parent);
+                copy.SetActive(false);
+            }
+            foreach (var drop in copy.GetAllInChildren<Raindrop>(includeInactive: true)) drop.MakeMarks();
+            copies.Add(copy);
+        }
+    }
+
     protected override void OnStep()
     {
         var camera = Runtime.Render.MainCamera;
@@ -70,7 +98,7 @@ public sealed class Rain : Behaviour
                 }
                 Runtime.Deactivate(copy, RainLife);
             }
-            rainTime = Random.Range(0.02f, 0.6f);
+            rainTime = Random.Range(ShortestGap, LongestGap);
         }
 
         if (stormTime > 0) stormTime -= Time.DeltaTime;
