@@ -73,7 +73,9 @@ public sealed class Rain : Behaviour
                 copy = Runtime.Instantiate(rainPrefab, Transform.Parent);
                 copy.SetActive(false);
             }
-            foreach (var drop in copy.GetAllInChildren<Raindrop>(includeInactive: true)) drop.MakeMarks();
+            var drops = copy.GetAllInChildren<Raindrop>(includeInactive: true);
+            foreach (var drop in drops) drop.MakeMarks();
+            SetUpAhead(copy, drops);
             copies.Add(copy);
         }
     }
@@ -105,6 +107,15 @@ public sealed class Rain : Behaviour
         else StartStrike(Random.Range(1, 3));
     }
 
+    // Runs the copy's set-ups (bodies, colliders) now rather than when it first falls; its drops stay unpushed.
+    private static void SetUpAhead(SceneObject copy, List<Raindrop> drops)
+    {
+        foreach (var drop in drops) drop.Enabled = false;
+        copy.SetActive(true);
+        copy.SetActive(false);
+        foreach (var drop in drops) drop.Enabled = true;
+    }
+
     /// <summary>A rain object that has had its two seconds, put back as the template made it at <paramref name="at"/>; null when none is free.</summary>
     private SceneObject? Reuse(SceneObject template, Vector3 at)
     {
@@ -126,17 +137,19 @@ public sealed class Rain : Behaviour
         copy.LocalPosition = template.LocalPosition;
         copy.LocalRotation = template.LocalRotation;
         copy.LocalScale = template.LocalScale;
-        foreach (var b in copy.Object.Behaviours)
+        // By index: the list is seen through its interface, whose enumerator would be a new object each time.
+        var behaviours = copy.Object.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (b is not Rigidbody body) continue;
+            if (behaviours[i] is not Rigidbody body) continue;
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
         var n = Math.Min(copy.ChildCount, template.ChildCount);
-        for (var i = 0; i < n; i++)
+        for (var c = 0; c < n; c++)
         {
-            var child = copy.GetChild(i);
-            var original = template.GetChild(i);
+            var child = copy.GetChild(c);
+            var original = template.GetChild(c);
             Rewind(child, original);
             child.Object.SetActive(original.Object.ActiveSelf);
         }

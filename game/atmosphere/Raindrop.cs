@@ -48,12 +48,16 @@ public sealed class Raindrop : Behaviour
 
     private SceneObject MakeMark(SceneObject template)
     {
+        SceneObject mark;
         using (Runtime.Batch())
         {
-            var mark = Runtime.Instantiate(template);
+            mark = Runtime.Instantiate(template);
             mark.SetActive(false);
-            return mark;
         }
+        // Set up (its own material made) now, and off again until the drop lands.
+        mark.SetActive(true);
+        mark.SetActive(false);
+        return mark;
     }
 
     // The mark this drop left last time when it is done with, or a new copy of the template.
