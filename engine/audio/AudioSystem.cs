@@ -26,7 +26,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Every sound started since the runtime began (or since <see cref="ClearRecord"/>), oldest first.</summary>
-    public List<SoundPlay> Plays { get; } = new(1024);
+    public List<SoundPlay> Plays { get; } = new();
 
     /// <summary>Raised for every sound started.</summary>
     public event Action<SoundPlay>? Played;
@@ -126,8 +126,8 @@ public sealed class AudioSystem
         var path = v.Source.IsAlive ? v.Source.Object.Path : "?";
         var play = new SoundPlay(v.Clip.Name, path, v.OneShot ? v.VolumeScale : v.Source.Volume, v.Source.Pitch, runtime.Time.Frame, v.OneShot);
         if (Plays.Count >= RecordCapacity) Plays.RemoveRange(0, Plays.Count / 2);
-        // Grown once to the whole record, rather than doubling now and then through a long play.
-        if (Plays.Count == Plays.Capacity) Plays.Capacity = Math.Max(RecordCapacity, Plays.Count + 1);
+        // Made the whole record's size at the first sound (as the scene loads), never grown in the middle of play.
+        if (Plays.Capacity < RecordCapacity) Plays.Capacity = RecordCapacity;
         Plays.Add(play);
         Played?.Invoke(play);
         if (backend is { IsAvailable: true })

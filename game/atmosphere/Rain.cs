@@ -11,14 +11,24 @@ namespace Ashlane.Game.Atmosphere;
 /// <summary>
 /// The storm: follows the main camera 10 m above it, drops a rain object near it every 0.02 to 0.6 s, and now and
 /// then flashes the scene's ambient light white with a thunder clip after each flash. Each rain object is switched
-/// off after two seconds and used again for a later one, drops and bodies and all, so that the rain costs the heap
-/// nothing once enough of them are about.
+/// off after two seconds and used again for a later one, drops and bodies and all. The storm makes its rain objects
+/// (and their drops' splashes and ripples) before play, enough for the heaviest shower it will realistically see, so
+/// that the rain costs the heap nothing while it falls; a rarer shower still gets a new one.
 /// </summary>
 public sealed class Rain : Behaviour
 {
     private const float Height = 10f;
     private const float Spread = 8f;
     private const float RainLife = 2f;
+    private const float ShortestGap = 0.02f;
+    private const float LongestGap = 0.6f;
+
+    /// <summary>
+    /// Rain objects made before play. About 7 are about at once (two seconds over a mean gap of 0.31 s); 20 at once
+    /// need 19 gaps in a row averaging under 0.105 s, which gaps spread evenly over their range give about once in
+    /// ten thousand nights.
+    /// </summary>
+    internal const int PooledShowers = 20;
 
     public SceneObject? rainPrefab;
     public AudioClip[] thunderSound = [];
@@ -50,6 +60,26 @@ public sealed class Rain : Behaviour
         oldAmbient = Runtime.Render.Settings.Ambient;
     }
 
+    // After every set-up of the scene, so that making the pool does not run any of them early.
+    protected override void OnStart()
+    {
+        if (!rainPrefab.Exists()) return;
+        for (var i = copies.Count; i < PooledShowers; i++)
+        {
+            SceneObject copy;
+            // Switched off before its set-up can run: a pooled copy is set up (and its drops pushed) when it first falls.
+            using (Runtime.Batch())
+            {
+                copy = Runtime.Instantiate(rainPrefab, Transform.Parent);
+                copy.SetActive(false);
+            }
+            var drops = copy.GetAllInChildren<Raindrop>(includeInactive: true);
+            foreach (var drop in drops) drop.MakeMarks();
+            SetUpAhead(copy, drops);
+            copies.Add(copy);
+        }
+    }
+
     protected override void OnStep()
     {
         var camera = Runtime.Render.MainCamera;
@@ -70,11 +100,20 @@ public sealed class Rain : Behaviour
                 }
                 Runtime.Deactivate(copy, RainLife);
             }
-            rainTime = Random.Range(0.02f, 0.6f);
+            rainTime = Random.Range(ShortestGap, LongestGap);
         }
 
         if (stormTime > 0) stormTime -= Time.DeltaTime;
         else StartStrike(Random.Range(1, 3));
+    }
+
+    // Runs the copy's set-ups (bodies, colliders) now rather than when it first falls; its drops stay unpushed.
+    private static void SetUpAhead(SceneObject copy, List<Raindrop> drops)
+    {
+        foreach (var drop in drops) drop.Enabled = false;
+        copy.SetActive(true);
+        copy.SetActive(false);
+        foreach (var drop in drops) drop.Enabled = true;
     }
 
     /// <summary>A rain object that has had its two seconds, put back as the template made it at <paramref name="at"/>; null when none is free.</summary>
@@ -98,17 +137,19 @@ public sealed class Rain : Behaviour
         copy.LocalPosition = template.LocalPosition;
         copy.LocalRotation = template.LocalRotation;
         copy.LocalScale = template.LocalScale;
-        foreach (var b in copy.Object.Behaviours)
+        // By index: the list is seen through its interface, whose enumerator would be a new object each time.
+        var behaviours = copy.Object.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (b is not Rigidbody body) continue;
+            if (behaviours[i] is not Rigidbody body) continue;
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
         var n = Math.Min(copy.ChildCount, template.ChildCount);
-        for (var i = 0; i < n; i++)
+        for (var c = 0; c < n; c++)
         {
-            var child = copy.GetChild(i);
-            var original = template.GetChild(i);
+            var child = copy.GetChild(c);
+            var original = template.GetChild(c);
             Rewind(child, original);
             child.Object.SetActive(original.Object.ActiveSelf);
         }

@@ -39,6 +39,27 @@ public sealed class Raindrop : Behaviour
         Runtime.Deactivate(Object);
     }
 
+    /// <summary>Makes this drop's splash and ripple ahead of its first landing, switched off until then.</summary>
+    internal void MakeMarks()
+    {
+        if (splashPrefab.Exists()) splash ??= MakeMark(splashPrefab);
+        if (ripplePrefab.Exists()) ripple ??= MakeMark(ripplePrefab);
+    }
+
+    private SceneObject MakeMark(SceneObject template)
+    {
+        SceneObject mark;
+        using (Runtime.Batch())
+        {
+            mark = Runtime.Instantiate(template);
+            mark.SetActive(false);
+        }
+        // Set up (its own material made) now, and off again until the drop lands.
+        mark.SetActive(true);
+        mark.SetActive(false);
+        return mark;
+    }
+
     // The mark this drop left last time when it is done with, or a new copy of the template.
     private void Leave(ref SceneObject? mark, SceneObject template, Vector3 at, Quaternion rotation)
     {

@@ -14,6 +14,9 @@ public sealed class Ripple : Behaviour
     public float size;
 
     private float scale;
+    private Material? material;
+
+    protected override void OnCreate() => material = Object.Get<MeshRenderer>()?.Material;
 
     protected override void OnEnabled()
     {
@@ -30,6 +33,6 @@ public sealed class Ripple : Behaviour
         }
         scale = Math.Clamp(scale + speed * Time.DeltaTime, 0f, 1f);
         Transform.LocalScale = new Vector3(scale * size);
-        Object.Get<MeshRenderer>()!.Material!.SetColor(Material.TintColorProperty, new Color(0.2f, 0.2f, 0.2f, 0.2f * (1 - scale)));
+        material?.SetColor(Material.TintColorProperty, new Color(0.2f, 0.2f, 0.2f, 0.2f * (1 - scale)));
     }
 }

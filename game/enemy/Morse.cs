@@ -59,14 +59,9 @@ public sealed class Morse : Behaviour
     private IEnumerator PlayMorseMessage(string message)
     {
         if (message.Length == 0) yield break;
-        var i = 0;
-        while (true)
+        // Over and over in the one routine: the message starts again straight after its last symbol.
+        for (var i = 0; ; i = (i + 1) % message.Length)
         {
-            if (i >= message.Length)
-            {
-                StartRoutine(PlayMorseMessage(message));
-                yield break;
-            }
             yield return Wait.Seconds(letterDelay);
             switch (message[i])
             {
@@ -85,7 +80,6 @@ public sealed class Morse : Behaviour
                     yield return Wait.Seconds(wordDelay);
                     break;
             }
-            i++;
         }
     }
 

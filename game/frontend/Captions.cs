@@ -1,3 +1,4 @@
+using System.Text;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Ui;
@@ -25,6 +26,7 @@ public sealed class Captions : Behaviour
     public bool show;
 
     private readonly List<(string Text, float Left)> shown = new();
+    private readonly StringBuilder joined = new();
     private AudioSystem? listening;
     private bool changed;
 
@@ -65,11 +67,27 @@ public sealed class Captions : Behaviour
         var byPlayer = player.Exists() && IsUnder(play.Source, player.Object.Path);
         var text = CaptionFor(play.Clip, byPlayer);
         if (text is null) return;
-        var at = shown.FindIndex(c => c.Text == text);
-        if (at >= 0) shown.RemoveAt(at);
+        for (var at = 0; at < shown.Count; at++)
+        {
+            if (shown[at].Text != text) continue;
+            shown.RemoveAt(at);
+            break;
+        }
         shown.Add((text, HoldSeconds));
         if (shown.Count > MaxLines) shown.RemoveAt(0);
         changed = true;
+    }
+
+    // The lines shown, one a line; only the text itself is new.
+    private string Joined()
+    {
+        joined.Clear();
+        foreach (var (text, _) in shown)
+        {
+            if (joined.Length > 0) joined.Append('\n');
+            joined.Append(text);
+        }
+        return joined.ToString();
     }
 
     private static bool IsUnder(string path, string root) =>
@@ -97,7 +115,7 @@ public sealed class Captions : Behaviour
         }
         if (!changed) return;
         changed = false;
-        if (line.Exists()) line.Text = string.Join('\n', Current);
+        if (line.Exists()) line.Text = Joined();
         if (box.Exists()) box.SetActive(shown.Count > 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ashlane.Engine.Render;
 using Raylib_cs;
 using EngineTexture = Ashlane.Engine.Render.Texture;
@@ -15,7 +16,8 @@ namespace Ashlane.Engine.Ui.Raylib;
 public sealed class UiRenderer
 {
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<string> lines = new();
+    // Each text's lines, kept while the text element lives.
+    private readonly ConditionalWeakTable<UiText, TextLayout> layouts = new();
 
     /// <summary>Draws every element of <paramref name="ui"/> shown this frame, scaled to a window of the given size.</summary>
     public void Draw(UiLayer ui, int screenWidth, int screenHeight)
@@ -109,48 +111,28 @@ public sealed class UiRenderer
         var font = RL.GetFontDefault();
         var size = MathF.Max(1f, text.FontSize * scale);
         var spacing = size / 10f;
-        BreakLines(text, font, size, spacing, r.Width);
+        var layout = layouts.GetValue(text, static _ => new TextLayout());
+        layout.Update(text.Text, size, spacing, r.Width, text.Wrap, Measure);
+        var lines = layout.Lines;
         var lineHeight = size * 1.25f;
         var y = r.Y + (r.Height - lines.Count * lineHeight) / 2 + (lineHeight - size) / 2;
         var color = ToColor(text.Color);
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var width = RL.MeasureTextEx(font, line, size, spacing).X;
+            var width = layout.Widths[i];
             var x = text.Align switch
             {
                 UiTextAlign.Left => r.X,
                 UiTextAlign.Right => r.X + r.Width - width,
                 _ => r.X + (r.Width - width) / 2,
             };
-            RL.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            RL.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
         }
     }
 
-    private void BreakLines(UiText text, Font font, float size, float spacing, float width)
-    {
-        lines.Clear();
-        foreach (var paragraph in text.Text.Split('\n'))
-        {
-            if (!text.Wrap || paragraph.Length == 0)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && RL.MeasureTextEx(font, candidate, size, spacing).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-    }
+    private static readonly Func<string, float, float, float> Measure = static (line, size, spacing) =>
+        RL.MeasureTextEx(RL.GetFontDefault(), line, size, spacing).X;
 
     private unsafe Texture2D Upload(EngineTexture texture)
     {

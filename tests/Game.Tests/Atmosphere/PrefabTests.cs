@@ -49,7 +49,9 @@ public sealed class PrefabTests : IDisposable
         }
 
         host.Step();
-        var copy = Assert.Single(outside.Transform.Children, c => c.Name == StormPrefab.ShowerName);
+        // The pool is made before play, all of it switched off but the one shower falling.
+        Assert.Equal(Rain.PooledShowers, outside.Transform.Children.Count(c => c.Name == StormPrefab.ShowerName));
+        var copy = Assert.Single(outside.Transform.Children, c => c.Name == StormPrefab.ShowerName && c.Object.ActiveSelf);
         Assert.True(copy.Object.ActiveInHierarchy);
         var rippleTemplate = shower.Transform.GetChild(0).Object.Get<Raindrop>()!.ripplePrefab;
         Assert.All(copy.Children, d => Assert.Same(rippleTemplate, d.Object.Get<Raindrop>()!.ripplePrefab));

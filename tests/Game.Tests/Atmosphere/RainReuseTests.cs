@@ -62,8 +62,9 @@ public sealed class RainReuseTests : IDisposable
         Assert.InRange(landed, completed * StormPrefab.DropsPerShower, (completed + active.Count) * StormPrefab.DropsPerShower);
         Assert.NotEmpty(splashes);
         Assert.All(splashes, s => Assert.InRange(s.Transform.Position.Y, -0.05f, 0.1f));
-        // Each drop keeps the splash it left: far fewer splashes than landings.
-        Assert.True(splashes.Count <= lives.Count * StormPrefab.DropsPerShower);
+        // Each drop keeps the splash it left (made with the pool, before play): far fewer splashes than landings.
+        Assert.True(splashes.Count <= showers().Count * StormPrefab.DropsPerShower);
+        Assert.True(splashes.Count < landed);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
 }
