@@ -17,23 +17,21 @@ namespace Ashlane.Game.Tests.Tools;
 /// <summary>The house built once, and its map as read and as written.</summary>
 public sealed class HouseMap : IDisposable
 {
+    private readonly BuiltHouse house = new();
+
     public HouseMap()
     {
-        Functions.ResetState();
-        Host = new HeadlessHost();
-        Host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
-        Host.Load(MainScene.Name);
         Map = LevelMap.Read(Host.Runtime);
         var text = new StringWriter();
         Map.Write(text);
         Text = text.ToString();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => house.Host;
     public LevelMap Map { get; }
     public string Text { get; }
 
-    public void Dispose() => Functions.ResetState();
+    public void Dispose() => house.Dispose();
 }
 
 public sealed class LevelMapTests(HouseMap house) : IClassFixture<HouseMap>
