@@ -167,13 +167,7 @@ public sealed class CrashGuard : IDisposable
             var stamp = DateTime.UtcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
             var path = Path.Combine(folder, $"crash-{stamp}.txt");
             for (var n = 2; Path.Exists(path); n++) path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"crash-{stamp}-{n}.txt"));
-            var tmp = path + $".{Environment.ProcessId}.tmp";
-            using (var s = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
-            {
-                s.Write(Encoding.UTF8.GetBytes(text));
-                s.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path);
+            SafeFiles.WriteAtomically(path, s => s.Write(Encoding.UTF8.GetBytes(text)));
             DropOldReports(folder);
             return path;
         }
