@@ -40,12 +40,16 @@ public sealed class RingLabel : Behaviour
                 return p.Carrying ? "put down" : "";
         }
         if (aimed.Get<Interact>() is not { } interact) return "use";
-        foreach (var other in interact.requiredToBeOpen)
-            if (other.state != Interact.State.Open) return "locked";
-        foreach (var other in interact.requiredToBeClosed)
-            if (other.state != Interact.State.Closed) return "";
-        if (interact.lockedWith is { } key && key.Exists())
-            return p.HasItem(key) ? KeyLabel(key) : "locked";
+        switch (interact.GuardNow())
+        {
+            case Interact.Guard.HeldShut:
+                return "locked";
+            case Interact.Guard.Blocked:
+                return "";
+            case Interact.Guard.Locked:
+                var key = interact.lockedWith!;
+                return p.HasItem(key) ? KeyLabel(key) : "locked";
+        }
         return interact.type switch
         {
             Interact.Type.Button => "press",
