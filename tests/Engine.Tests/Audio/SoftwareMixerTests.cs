@@ -136,13 +136,14 @@ public class SoftwareMixerTests
         var voices = Enumerable.Range(0, 40).Select(_ => m.Start(clip, loop: true, 0.5f, 1.1f, 0.2f)).ToArray();
         m.Publish();
         m.Mix(output);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var v in voices) m.Update(v, 0.4f, 1f, -0.3f);
-        m.Stop(voices[0]);
-        voices[0] = m.Start(clip, loop: false, 1f, 1f, 0f);
-        m.Publish();
-        m.Mix(output);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            foreach (var v in voices) m.Update(v, 0.4f, 1f, -0.3f);
+            m.Stop(voices[0]);
+            voices[0] = m.Start(clip, loop: false, 1f, 1f, 0f);
+            m.Publish();
+            m.Mix(output);
+        }));
     }
 
     public static TheoryData<long, double, bool> Devices => new()

@@ -28,10 +28,8 @@ public class SteadySoundTests
         }
         Frames(200);
         var plays = r.Audio.Plays.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(plays + 50, r.Audio.Plays.Count);
+        var allocated = Allocations.Least(() => Frames(200));
+        Assert.Equal(plays + 3 * 50, r.Audio.Plays.Count);
         Assert.Equal("Player/Feet", r.Audio.Plays[^1].Source);
         Assert.Equal(0, allocated);
     }

@@ -416,13 +416,9 @@ public class CharacterControllerTests
         Walk(host, player, new Vector3(1, 0, 1), 30);
 
         // As for rays: a one-off cost can land in one round, a cost of the move itself in every round.
-        var allocated = long.MaxValue;
-        for (var round = 0; round < 3; round++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 500; i++) player.Move(new Vector3(0.02f, i % 2 == 0 ? -0.02f : 0, 0.02f * ((i / 50) % 2 == 0 ? 1 : -1)));
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, allocated);
+        }));
     }
 }

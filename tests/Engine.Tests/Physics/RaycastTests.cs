@@ -241,14 +241,11 @@ public class RaycastTests
 
         // A cost paid once (the runtime compiling a method anew mid-loop) can land in any one round; a cost of the
         // ray itself shows in every round. The quietest of three rounds must be clean.
-        var allocated = long.MaxValue;
-        for (var round = 0; round < 3; round++)
+        var allocated = Allocations.Least(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 1000; i++)
                 if (physics.Raycast(new Vector3(i % 20 - 10, 1, 0), Vector3.UnitZ, 10, PhysicsWorld.DefaultMask, out _)) hits++;
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(3100, hits);

@@ -97,9 +97,7 @@ public class SwitchedOffBodyTests
         // Warmed up with a landing, so that the contact's first allocations are behind.
         Assert.True(host.StepUntil(() => ball.Transform.Position.Y < 0.15f, 300));
         Toggle(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Toggle(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Toggle(50)));
 
         var jitterBodies = r.Physics.Jitter.RigidBodies.Count;
         ball.Object.SetActive(false);

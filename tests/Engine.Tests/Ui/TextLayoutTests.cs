@@ -36,10 +36,11 @@ public sealed class TextLayoutTests
         var text = "Press E to open the door, Q to close this";
         var same = new string(text.AsSpan());
         layout.Update(text, 20, 2, 120, true, Measure);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 1000; frame++)
-            layout.Update(frame % 2 == 0 ? text : same, 20, 2, 120, true, Measure);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (var frame = 0; frame < 1000; frame++)
+                layout.Update(frame % 2 == 0 ? text : same, 20, 2, 120, true, Measure);
+        }));
         Assert.Equal(1, layout.Layouts);
     }
 
