@@ -1,3 +1,4 @@
+using Ashlane.Engine.Render.Baking;
 using System.Diagnostics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
@@ -36,6 +37,17 @@ internal static class LoadPart
             loads.Add(TitleToMain("cold cache, again", new AssetCache(), seed));
             loads.Add(TitleToMain("warm cache, again", warm, seed));
         }
+        // The house's baked light: baked on all cores into an empty cache, then read back as a warm start reads it.
+        var cache = Path.Combine(Path.GetTempPath(), $"ashlane-bench-bake-{Environment.ProcessId}");
+        try
+        {
+            loads.Add(BakedLight("baked light, baked (empty cache)", warm, seed, cache));
+            loads.Add(BakedLight("baked light, read from the cache", warm, seed, cache));
+        }
+        finally
+        {
+            if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+        }
         var (writes, count) = SettingsWrites(quick ? 50 : 300);
         return new Result(warmUpMs, loads, writes, count);
     }
@@ -53,6 +65,17 @@ internal static class LoadPart
         var ms = watch.Elapsed.TotalMilliseconds;
         if (host.Runtime.Scenes.ActiveScene != MainScene.Name) throw new InvalidOperationException("the house did not load");
         return new Load(name, ms, HeadlessPart.Alive(host.Runtime));
+    }
+
+    private static Load BakedLight(string name, AssetCache assets, int seed, string cache)
+    {
+        var host = new HeadlessHost(new HeadlessOptions { FrameTime = 1f / 60f, Seed = seed });
+        SceneCatalog.Register(host.Runtime.Scenes, assets);
+        if (!host.Load(MainScene.Name)) throw new InvalidOperationException("the house did not load");
+        var watch = Stopwatch.StartNew();
+        var lighting = StaticLighting.Build(host.Runtime.Render, cache);
+        var ms = watch.Elapsed.TotalMilliseconds;
+        return new Load(name, ms, lighting.Batches.Count);
     }
 
     /// <summary>Each write of the settings file as the game makes it: one value changed, the file written atomically.</summary>

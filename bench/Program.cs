@@ -9,6 +9,7 @@ public static class Program
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> Modes = new()
     {
         ["physics"] = ("ray casts, controller moves and world steps in a house-sized world", PhysicsBench.Run),
+        ["mixer"] = ("the sound mixer's work per frame in the house, with and without the sound of places", MixerBench.Run),
     };
 
     public static int Main(string[] args)

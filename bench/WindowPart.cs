@@ -10,8 +10,8 @@ using Raylib_cs;
 namespace Ashlane.Bench;
 
 /// <summary>
-/// The house in the real window, at each size: the game's frames replaying <c>house.input</c> (at render scale 1 and
-/// at <see cref="Scale"/>), then a bare raylib
+/// The house in the real window, at each size: the game's frames replaying <c>house.input</c> (at render scale 1, at
+/// <see cref="Scale"/>, and with the grain drawn alone, without the view's finish), then a bare raylib
 /// loop drawing the house's last camera pass again (the same merged meshes, with raylib's default shader and with
 /// our lit shader), then the "Reference" scene (400 boxes drawn one by one, lit by eight point lights, in fog).
 /// Frame time is wall time from one frame's end to the next's (buffer swap included); the game's own part is the
@@ -30,8 +30,11 @@ internal static class WindowPart
         int StaticBatches,
         double FirstFrameMilliseconds);
 
-    public sealed record Size(int Width, int Height, Loop House, Loop HouseScaled, Loop BareDefaultShader, Loop BareLitShader, Loop Reference)
+    public sealed record Size(int Width, int Height, Loop House, Loop HouseScaled, Loop HouseUnfinished, Loop BareDefaultShader, Loop BareLitShader, Loop Reference)
     {
+        /// <summary>The house with its view's finish ÷ the house with the grain alone: what the finish costs beyond the grain.</summary>
+        public double HouseOverUnfinished => Ratio(House, HouseUnfinished);
+
         public double HouseOverBare => Ratio(House, BareLitShader);
         public double HouseOverBareDefault => Ratio(House, BareDefaultShader);
         public double HouseOverReference => Ratio(House, Reference);
@@ -82,12 +85,14 @@ internal static class WindowPart
             host.Runtime.Settings.SetFloat(ViewScale.SettingKey, Scale);
             var scaled = GameLoop(host, input, replay, MainScene.Name, warmup, frames);
             host.Runtime.Settings.DeleteKey(ViewScale.SettingKey);
+            progress.WriteLine($"bench: window {w}x{h}: the house with the grain alone");
+            var unfinished = GameLoop(host, input, replay, MainScene.Name, warmup, frames, WithoutFinish);
             progress.WriteLine($"bench: window {w}x{h}: bare loops");
             var bareDefault = BareLoop(host, "bare raylib loop, default shader", frames, litShader: false);
             var bareLit = BareLoop(host, "bare raylib loop, lit shader", frames, litShader: true);
             progress.WriteLine($"bench: window {w}x{h}: the reference scene");
             var reference = GameLoop(host, input, null, "Reference", warmup, frames);
-            results.Add(new Size(w, h, house, scaled, bareDefault, bareLit, reference));
+            results.Add(new Size(w, h, house, scaled, unfinished, bareDefault, bareLit, reference));
         }
         return new Result(renderer, results);
     }
@@ -104,11 +109,20 @@ internal static class WindowPart
         return Raylib.GetRenderWidth() == w && Raylib.GetRenderHeight() == h;
     }
 
-    private static Loop GameLoop(DesktopHost host, ScriptedInput input, HouseReplay? replay, string scene, int warmup, int frames)
+    // The overlays that carry a finish drawn as plain overlays: the grain's pass as it is without the finish.
+    private static void WithoutFinish(Ashlane.Engine.Core.Runtime r)
+    {
+        foreach (var renderer in r.Render.Renderers)
+            if (renderer.SharedMaterial is { Finish: not null } m) m.Finish = null;
+    }
+
+    private static Loop GameLoop(DesktopHost host, ScriptedInput input, HouseReplay? replay, string scene, int warmup, int frames,
+        Action<Ashlane.Engine.Core.Runtime>? prepare = null)
     {
         var r = host.Runtime;
         input.ReleaseAll();
         if (!r.Start(scene)) throw new InvalidOperationException($"scene '{scene}' did not start");
+        prepare?.Invoke(r);
         var frameTimes = new double[frames];
         var runTimes = new double[frames];
         var draws = new double[frames];

@@ -36,6 +36,15 @@ public sealed class AudioSource : Behaviour
 
     public AudioCategory Category = AudioCategory.Effects;
 
+    /// <summary>Where the source's own low-pass begins (Hz; <see cref="SoftwareMixer.Open"/> or more: none): rain heard through a roof.</summary>
+    public float Cutoff = SoftwareMixer.Open;
+
+    /// <summary>
+    /// How much of a source heard the same everywhere still rings in the listener's room (0–1): the listener's own
+    /// steps. A source placed in the world sends to the room's reverb by its <see cref="SpatialBlend"/> already.
+    /// </summary>
+    public float RoomSend;
+
     internal Voice? MainVoice;
 
     /// <summary>Whether the main voice is playing (one-shots do not count).</summary>
@@ -62,6 +71,8 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnabled()
     {
+        // The sound record names a source by its object's path: made as the source comes on, not at its first sound.
+        _ = Object.Path;
         if (PlayOnStart && Clip is not null) Audio.PlayMain(this);
     }
 

@@ -7,6 +7,8 @@ namespace Ashlane.Engine.Audio;
 /// Runs the voices of every audio source: what plays, for how long, how loud at the listener (the main camera) and
 /// where in the stereo field, and hands that to the back end. With no back end (or no device) everything runs the
 /// same and nothing is heard. Every sound started is recorded in <see cref="Plays"/> for tests and the trace.
+/// Sounds placed in the world are heard through the level's <see cref="Occlusion"/> and ring in the listener's room
+/// (<see cref="Reverb"/>), which the game sets as the listener moves.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -14,8 +16,8 @@ public sealed class AudioSystem
     public const int MaxVoices = 48;
 
     private readonly Runtime runtime;
-    private readonly List<Voice> voices = new();
-    private readonly Stack<Voice> free = new();
+    private readonly List<Voice> voices = new(MaxVoices + 1);
+    private readonly Stack<Voice> free = new(MaxVoices + 1);
     private IAudioBackend? backend;
     private bool silentReported;
 
@@ -23,6 +25,9 @@ public sealed class AudioSystem
     {
         this.runtime = runtime;
         this.backend = backend;
+        // Every voice that can play at once, made now: a new most of sounds at once in play allocates nothing either.
+        // Each is given its source and clip when it starts.
+        for (var i = 0; i <= MaxVoices; i++) free.Push(new Voice { Source = null!, Clip = null! });
     }
 
     /// <summary>Every sound started since the runtime began (or since <see cref="ClearRecord"/>), oldest first.</summary>
@@ -39,6 +44,12 @@ public sealed class AudioSystem
     public float MusicVolume { get; set; } = 1f;
 
     public bool HasDevice => backend is { IsAvailable: true };
+
+    /// <summary>The reverb of the room the listener is in, handed to the back end every frame; dry until set.</summary>
+    public ReverbSettings Reverb { get; set; } = ReverbSettings.Dry;
+
+    /// <summary>What stands between the listener and a sound placed in the world; nothing when null.</summary>
+    public IOcclusion? Occlusion { get; set; }
 
     public int VoiceCount => voices.Count;
 
@@ -132,8 +143,8 @@ public sealed class AudioSystem
         Played?.Invoke(play);
         if (backend is { IsAvailable: true })
         {
-            var (volume, pan) = Mix(v);
-            v.Handle = backend.Start(v.Clip, v.Loop, volume, SafePitch(v.Source.Pitch), pan);
+            var m = Mix(v);
+            v.Handle = backend.Start(v.Clip, v.Loop, m.Volume, SafePitch(v.Source.Pitch), m.Pan, m.Send, m.Cutoff);
         }
         else if (backend is not null && !silentReported)
         {
@@ -177,34 +188,57 @@ public sealed class AudioSystem
             }
             if (v.Handle >= 0 && backend is not null)
             {
-                var (volume, pan) = Mix(v);
-                backend.Update(v.Handle, volume, pitch, pan);
+                var m = Mix(v);
+                backend.Update(v.Handle, m.Volume, pitch, m.Pan, m.Send, m.Cutoff);
             }
         }
         RemoveEnded();
-        backend?.Tick();
+        if (backend is not { IsAvailable: true }) return;
+        backend.SetReverb(Reverb);
+        backend.Tick();
     }
 
     private static float SafePitch(float p) => float.IsFinite(p) ? Math.Clamp(p, 0.05f, 4f) : 1f;
 
-    private (float volume, float pan) Mix(Voice v)
+    private VoiceMix Mix(Voice v)
     {
         var s = v.Source;
         var category = s.Category == AudioCategory.Music ? MusicVolume : EffectsVolume;
-        var volume = s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f) * v.VolumeScale * MasterVolume * category;
+        var level = s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f) * v.VolumeScale * MasterVolume * category;
+        var volume = level;
         var pan = 0f;
         var blend = Math.Clamp(s.SpatialBlend, 0f, 1f);
+        var send = level * Math.Clamp(float.IsFinite(s.RoomSend) ? MathF.Max(blend, s.RoomSend) : blend, 0f, 1f);
+        var cutoff = float.IsNaN(s.Cutoff) ? SoftwareMixer.Open : s.Cutoff;
         var listener = runtime.Render.MainCamera;
         if (blend > 0 && listener is not null && s.IsAlive)
         {
-            var toSource = s.Transform.Position - listener.Transform.Position;
+            var heard = listener.Transform.Position;
+            var at = s.Transform.Position;
+            var toSource = at - heard;
             var distance = toSource.Length();
             var atten = Attenuation(distance, s.MinDistance, s.MaxDistance);
             volume *= 1f - blend + blend * atten;
+            // The room's reverb of a far sound falls off more slowly than the sound itself.
+            send *= 1f - blend + blend * MathF.Sqrt(atten);
             if (distance > 1e-4f) pan = blend * Vector3.Dot(listener.Transform.Right, toSource / distance);
+            if (Occlusion is { } walls)
+            {
+                var between = walls.Between(heard, at);
+                var gain = 1f - blend + blend * Math.Clamp(float.IsFinite(between.Gain) ? between.Gain : 1f, 0f, 1f);
+                volume *= gain;
+                send *= gain;
+                if (!float.IsNaN(between.Cutoff) && blend >= 0.5f) cutoff = MathF.Min(cutoff, between.Cutoff);
+            }
         }
-        return (Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f), Math.Clamp(pan, -1f, 1f));
+        return new VoiceMix(
+            Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f),
+            Math.Clamp(pan, -1f, 1f),
+            Math.Clamp(float.IsFinite(send) ? send : 0f, 0f, 1f),
+            cutoff);
     }
+
+    private readonly record struct VoiceMix(float Volume, float Pan, float Send, float Cutoff);
 
     /// <summary>Inverse-distance roll-off from <paramref name="min"/>, fading to silence at <paramref name="max"/>.</summary>
     public static float Attenuation(float distance, float min, float max)

@@ -68,13 +68,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public static bool Spinning(long frames, double seconds, int rate = OutputRate) =>
         seconds > 0 && frames > 3 * rate * seconds + rate / 2;
 
-    public int Start(AudioClip clip, bool loop, float volume, float pitch, float pan) =>
-        IsAvailable ? mixer.Start(clip, loop, volume, pitch, pan) : -1;
+    public int Start(AudioClip clip, bool loop, float volume, float pitch, float pan, float send = 0f, float cutoff = SoftwareMixer.Open) =>
+        IsAvailable ? mixer.Start(clip, loop, volume, pitch, pan, send, cutoff) : -1;
 
-    public void Update(int handle, float volume, float pitch, float pan)
+    public void Update(int handle, float volume, float pitch, float pan, float send = 0f, float cutoff = SoftwareMixer.Open)
     {
-        if (IsAvailable) mixer.Update(handle, volume, pitch, pan);
+        if (IsAvailable) mixer.Update(handle, volume, pitch, pan, send, cutoff);
     }
+
+    public void SetReverb(ReverbSettings settings) => mixer.SetReverb(settings);
 
     public void Stop(int handle)
     {

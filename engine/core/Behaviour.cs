@@ -138,6 +138,13 @@ public abstract class Behaviour : IAlive
     /// </summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="StartRoutine(IEnumerator)"/> does, in <paramref name="ended"/> (a
+    /// routine this behaviour started that has ended) instead of a new one, so that a routine started again and again
+    /// costs the heap nothing; a new one when <paramref name="ended"/> is null or still running.
+    /// </summary>
+    public Routine RestartRoutine(Routine? ended, IEnumerator routine) => Runtime.Routines.Restart(ended, this, routine);
+
     /// <summary>Starts the routine operation named <paramref name="operation"/> (a public method returning a routine, no arguments).</summary>
     public Routine? StartRoutine(string operation) => Runtime.Routines.Start(this, operation);
 

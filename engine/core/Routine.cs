@@ -17,6 +17,20 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>In its runner's list (an ended routine stays there until the end of the frame's routines).</summary>
+    internal bool Listed;
+
+    /// <summary>Begins <paramref name="body"/> afresh in this ended routine.</summary>
+    internal void Rewind(IEnumerator body)
+    {
+        stack.Clear();
+        stack.Push(body);
+        IsDone = false;
+        ResumeAt = 0;
+        ResumeFrame = 0;
+        WaitingFor = null;
+    }
+
     public Behaviour Owner { get; }
 
     /// <summary>The operation name it was started by, if any.</summary>

@@ -26,9 +26,30 @@ public sealed class RoutineRunner
             routine.Stop();
             return routine;
         }
-        routines.Add(routine);
+        Add(routine);
         Run(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> in <paramref name="ended"/>, a routine of the same behaviour that has ended, rather
+    /// than in a new one; a new one when <paramref name="ended"/> is null, still running, or another's.
+    /// </summary>
+    internal Routine Restart(Routine? ended, Behaviour owner, IEnumerator body)
+    {
+        if (ended is null || !ended.IsDone || ended.Owner != owner || ended.Name is not null) return Start(owner, body);
+        if (!owner.IsAlive || !owner.Object.ActiveInHierarchy) return Start(owner, body);
+        ended.Rewind(body);
+        Add(ended);
+        Run(ended);
+        return ended;
+    }
+
+    private void Add(Routine routine)
+    {
+        if (routine.Listed) return;
+        routine.Listed = true;
+        routines.Add(routine);
     }
 
     internal Routine? Start(Behaviour owner, string operation)
@@ -82,12 +103,23 @@ public sealed class RoutineRunner
             }
             if (r.ReadyToResume(runtime.Time)) Run(r);
         }
-        routines.RemoveAll(static r => r.IsDone);
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone) r.Listed = false;
+            else routines[kept++] = r;
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     internal void Clear()
     {
-        foreach (var r in routines) r.Stop();
+        foreach (var r in routines)
+        {
+            r.Stop();
+            r.Listed = false;
+        }
         routines.Clear();
     }
 

@@ -100,13 +100,17 @@ public sealed class SceneObject : IAlive
         for (var i = 0; i < t.ChildCount; i++) CollectActivity(t.GetChild(i).Object, into);
     }
 
-    /// <summary>The path of names from the root, joined by '/'; made again only after a rename or a move in some hierarchy.</summary>
+    /// <summary>The path of names from the root, joined by '/'; made again only after a rename or a move on the way up to it.</summary>
     public string Path
     {
         get
         {
             if (Transform.Parent is null) return Name;
-            if (path is not null && pathVersion == Runtime.HierarchyVersion) return path;
+            if (path is not null && (pathVersion == Runtime.HierarchyVersion || StillReads(path)))
+            {
+                pathVersion = Runtime.HierarchyVersion;
+                return path;
+            }
             var sb = new StringBuilder();
             Build(Transform, sb);
             pathVersion = Runtime.HierarchyVersion;
@@ -216,6 +220,23 @@ public sealed class SceneObject : IAlive
     internal void MarkDestroyed()
     {
         IsAlive = false;
+    }
+
+    // Whether the kept path still names this object from its root: a rename or a move elsewhere in the scene (any copy
+    // made or destroyed) changes the version without changing this path, and reading it then should not make it anew.
+    private bool StillReads(string kept)
+    {
+        var end = kept.Length;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var name = t.Object.Name;
+            var start = end - name.Length;
+            if (start < 0 || string.CompareOrdinal(kept, start, name, 0, name.Length) != 0) return false;
+            if (t.Parent is null) return start == 0;
+            if (start == 0 || kept[start - 1] != '/') return false;
+            end = start - 1;
+        }
+        return false;
     }
 
     public override string ToString() => IsAlive ? $"SceneObject({Path})" : $"SceneObject({Name}, destroyed)";

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
+using Ashlane.Engine.Platform;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
 using Ashlane.Engine.Ui.Raylib;
@@ -104,7 +105,13 @@ public sealed partial class DesktopHost : IDisposable
             Runtime.Log.Info($"mouse buttons are read at each frame only ({why}): a click shorter than a frame may be missed");
         HostSupport.AdoptSettingsLog(settingsLog, Runtime.Log);
         trace = HostSupport.OpenTrace(Runtime, options.Trace);
-        Renderer = new RaylibRenderer(Runtime.Log) { KeepLastFrame = options.Bench };
+        Renderer = new RaylibRenderer(Runtime.Log)
+        {
+            KeepLastFrame = options.Bench,
+            BakedLight = !options.UnbakedLight,
+            BakeCacheFolder = CacheFolder.Default(),
+        };
+        uiRenderer = new UiRenderer(Runtime.Log);
         Runtime.Rendering += () =>
         {
             Renderer.Render(Runtime.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Runtime.Settings.GetFloat(ViewScale.SettingKey, 1f));
@@ -115,7 +122,7 @@ public sealed partial class DesktopHost : IDisposable
     }
 
     private readonly RaylibInputDevice? window;
-    private readonly UiRenderer uiRenderer = new();
+    private readonly UiRenderer uiRenderer;
     private Handle<UiLayer> ui;
 
     public Runtime Runtime { get; }

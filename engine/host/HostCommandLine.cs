@@ -6,7 +6,7 @@ namespace Ashlane.Engine.Host;
 
 /// <summary>
 /// The command line every host takes: <c>--scene --frames --fixed-dt --screenshot --shots --input --record --settings --seed
-/// --size --trace --bench --headless --spawn --map</c>, and <c>@FILE</c> for options kept in a file. An unknown option, a
+/// --size --trace --bench --unbaked-light --headless --spawn --map</c>, and <c>@FILE</c> for options kept in a file. An unknown option, a
 /// malformed value, an empty file name or an output whose path holds something other than an ordinary file is reported
 /// in one line on the error stream, with a bad value quoted cut short, and gives exit code 2; <c>--help</c> prints the
 /// usage and gives 0.
@@ -29,6 +29,7 @@ public sealed class HostCommandLine
     private readonly Option<string?> size = new("--size") { Description = "Window size in pixels (default 1024x768)", HelpName = "WxH" };
     private readonly Option<string?> trace = new("--trace") { Description = "Write scene loads, messages, sounds and log lines as JSON lines", HelpName = "FILE" };
     private readonly Option<bool> bench = new("--bench") { Description = "Time the frames and print min, median and p99 frame time" };
+    private readonly Option<bool> unbakedLight = new("--unbaked-light") { Description = "Draw every light per pixel over a flat ambient, without baked light and shadows (to compare)" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound card (replays, CI)" };
     private readonly Option<string?> map = new("--map") { Description = "Write a top-down picture (SVG) of the scene's level to FILE and exit, without running it", HelpName = "FILE" };
     private readonly Option<string?> spawn = new("--spawn") { Description = "Start the player at this point of the first scene (x,y,z in metres)", HelpName = "X,Y,Z" };
@@ -56,7 +57,7 @@ public sealed class HostCommandLine
         {
             if (Token(r) is { } v && !TryParsePoint(v, out _)) r.AddError($"--spawn {Shown(v)} is not a point such as -3.5,0,2");
         });
-        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, shots, input, record, settings, seed, size, trace, bench, headless, spawn, map };
+        root = new RootCommand(description) { scene, frames, fixedDt, screenshot, shots, input, record, settings, seed, size, trace, bench, unbakedLight, headless, spawn, map };
         foreach (var v in root.Options.OfType<VersionOption>()) v.Action = new VersionAction();
         foreach (var path in new[] { screenshot, shots, input, record, settings, trace, map })
             path.Validators.Add(r =>
@@ -163,6 +164,7 @@ public sealed class HostCommandLine
             Height = h,
             Trace = r.GetValue(trace),
             Bench = r.GetValue(bench),
+            UnbakedLight = r.GetValue(unbakedLight),
             Headless = r.GetValue(headless),
             Map = r.GetValue(map),
             Spawn = r.GetValue(spawn) is { } at && TryParsePoint(at, out var point) ? point : null,

@@ -48,6 +48,9 @@ public sealed class HostOptions
     /// <summary>Time the frames and print the figures at the end.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Draw every light per pixel over a flat ambient, with no baked light and shadows (to compare).</summary>
+    public bool UnbakedLight { get; init; }
+
     /// <summary>Run without a window or sound card.</summary>
     public bool Headless { get; init; }
 

@@ -25,6 +25,15 @@ internal static unsafe class RaylibLog
         set => opening = value;
     }
 
+    /// <summary>
+    /// raylib's notice that a glyph's image is taller than the size the face is rasterised at: true of "|" and "‖" in
+    /// every face the game ships, and harmless, since the atlas is packed from each glyph's own box. It came once per
+    /// atlas, and atlases are made as text sizes change.
+    /// </summary>
+    internal static bool IsTallGlyphNotice(string line) =>
+        line.StartsWith("FONT: Character [", StringComparison.Ordinal) &&
+        line.EndsWith("size is bigger than expected font size", StringComparison.Ordinal);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLine(int level, sbyte* text, sbyte* args)
     {
@@ -48,6 +57,7 @@ internal static unsafe class RaylibLog
                 Console.Error.Flush();
                 Environment.Exit(1);
             }
+            if (IsTallGlyphNotice(line)) return;
             Console.Out.WriteLine($"{kind}: {line}");
         }
         catch (Exception)

@@ -49,8 +49,11 @@ public sealed class InputState
     /// <summary>Whether the player has a keyboard and a mouse (see <see cref="IInputDevice.HasKeyboardAndMouse"/>).</summary>
     public bool HasKeyboardAndMouse => device.HasKeyboardAndMouse;
 
-    /// <summary>The bindings of the game's actions to keys; changeable by the player.</summary>
-    public KeyBindings Bindings { get; } = new();
+    /// <summary>
+    /// The bindings of the game's actions to keys and pad buttons, changeable by the player; none until the game gives
+    /// its own (then its walking actions drive the axes and its use action the interface's interact button).
+    /// </summary>
+    public KeyBindings Bindings { get; set; } = KeyBindings.Empty();
 
     /// <summary>Turns pointer motion up into looking down (off by default).</summary>
     public bool InvertMouseY { get; set; }
@@ -101,19 +104,21 @@ public sealed class InputState
 
     private void UpdateKeyAxes()
     {
-        horizontalKeys = Ease(horizontalKeys, KeyTarget(Bindings.Right, Bindings.Left, Key.Right, Key.Left, GameAction.Right, GameAction.Left));
-        verticalKeys = Ease(verticalKeys, KeyTarget(Bindings.Forward, Bindings.Back, Key.Up, Key.Down, GameAction.Forward, GameAction.Back));
+        var roles = Bindings.Roles;
+        horizontalKeys = Ease(horizontalKeys, KeyTarget(roles.Right, roles.Left, Key.Right, Key.Left));
+        verticalKeys = Ease(verticalKeys, KeyTarget(roles.Forward, roles.Back, Key.Up, Key.Down));
     }
 
-    private float KeyTarget(Key plus, Key minus, Key plusAlt, Key minusAlt, GameAction plusAction, GameAction minusAction)
+    private float KeyTarget(int plusAction, int minusAction, Key plusAlt, Key minusAlt)
     {
-        var p = current.Key(plus) || current.Key(plusAlt) || PadHeld(plusAction);
-        var m = current.Key(minus) || current.Key(minusAlt) || PadHeld(minusAction);
+        var p = Held(plusAction) || current.Key(plusAlt);
+        var m = Held(minusAction) || current.Key(minusAlt);
         return (p ? 1f : 0f) - (m ? 1f : 0f);
     }
 
     // A walking action given a pad button (the d-pad, say) walks like its key.
-    private bool PadHeld(GameAction action) => Bindings.Pad(action) is { } pad && current.PadButtons[(int)pad];
+    private bool Held(int action) =>
+        (Bindings[action] is var key && key != Key.None && current.Key(key)) || (Bindings.Pad(action) is { } pad && current.PadButtons[(int)pad]);
 
     private float Ease(float value, float target)
     {
@@ -231,9 +236,9 @@ public sealed class InputState
 
     public bool PadConnected => current.PadConnected;
 
-    /// <summary>The action's key went down this frame (as bound), or its pad button.</summary>
-    public bool ActionDown(GameAction action) =>
-        GetKeyDown(Bindings[action]) || (Bindings.Pad(action) is { } pad && GetPadDown(pad));
+    /// <summary>The key of the game's action number <paramref name="action"/> went down this frame (as bound), or its pad button; false for no action.</summary>
+    public bool ActionDown(int action) =>
+        (Bindings[action] is var key && key != Key.None && GetKeyDown(key)) || (Bindings.Pad(action) is { } pad && GetPadDown(pad));
 
     private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
 

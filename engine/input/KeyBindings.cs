@@ -1,71 +1,86 @@
 namespace Ashlane.Engine.Input;
 
 /// <summary>
-/// Which key, and which pad button, performs each <see cref="GameAction"/>. Key defaults: W, S, A, D, E, Escape, Q and H;
-/// the arrow keys walk as well, whatever the bindings. Pad defaults (<see cref="DefaultPad"/>): south uses, start
-/// pauses, east closes, north shows the hint; the walking actions have none (the left stick walks) until given one.
+/// Which key, and which pad button, performs each of the game's rebindable actions. The engine knows the actions only
+/// as the game defines them: numbered from 0, each with the key and pad button it has before the player changes
+/// anything, and with <see cref="Roles"/> saying which of them walk and which presses the interface's interact
+/// button. The game reads and rebinds them by its own action type through <see cref="KeyBindings{TAction}"/>; the
+/// arrow keys walk as well, whatever the bindings.
 /// </summary>
-public sealed class KeyBindings
+public class KeyBindings
 {
-    /// <summary>Every action, in the order of their values.</summary>
-    public static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
+    private readonly Key[] defaultKeys;
+    private readonly PadButton?[] defaultPads;
+    private readonly Key[] keys;
+    private readonly PadButton?[] pads;
 
-    private readonly Key[] keys = new Key[Actions.Length];
-    private readonly PadButton?[] pads = new PadButton?[Actions.Length];
-
-    public KeyBindings() => Reset();
-
-    /// <summary>The key bound to <paramref name="action"/>. Setting it binds that key without looking at the others.</summary>
-    public Key this[GameAction action]
+    /// <param name="defaultKeys">The key of each action before any rebinding, by action number.</param>
+    /// <param name="defaultPads">The pad button of each action before any rebinding (null for none), by action number.</param>
+    /// <param name="roles">Which actions do the input's own jobs.</param>
+    public KeyBindings(Key[] defaultKeys, PadButton?[] defaultPads, ActionRoles roles)
     {
-        get => keys[(int)action];
-        set
-        {
-            if (keys[(int)action] == value) return;
-            keys[(int)action] = value;
-            Version++;
-        }
+        if (defaultKeys.Length != defaultPads.Length)
+            throw new ArgumentException($"{defaultKeys.Length} default keys for {defaultPads.Length} default pad buttons");
+        this.defaultKeys = (Key[])defaultKeys.Clone();
+        this.defaultPads = (PadButton?[])defaultPads.Clone();
+        keys = new Key[defaultKeys.Length];
+        pads = new PadButton?[defaultKeys.Length];
+        Roles = roles;
+        Reset();
     }
 
-    public Key Forward => keys[(int)GameAction.Forward];
-    public Key Back => keys[(int)GameAction.Back];
-    public Key Left => keys[(int)GameAction.Left];
-    public Key Right => keys[(int)GameAction.Right];
+    /// <summary>No action at all: what an input has until the game gives it its own.</summary>
+    public static KeyBindings Empty() => new([], [], ActionRoles.None);
+
+    /// <summary>How many actions there are, numbered 0 to Count − 1.</summary>
+    public int Count => keys.Length;
+
+    public ActionRoles Roles { get; }
 
     /// <summary>Grows by one on every change, so on-screen prompts know when to read the bindings again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The key an action has before the player changes anything.</summary>
-    public static Key DefaultKey(GameAction action) => action switch
+    /// <summary>
+    /// The key bound to <paramref name="action"/> (<see cref="Key.None"/> for a number that is no action). Setting it
+    /// binds that key without looking at the others.
+    /// </summary>
+    public Key this[int action]
     {
-        GameAction.Forward => Key.W,
-        GameAction.Back => Key.S,
-        GameAction.Left => Key.A,
-        GameAction.Right => Key.D,
-        GameAction.Interact => Key.E,
-        GameAction.Pause => Key.Escape,
-        GameAction.Close => Key.Q,
-        GameAction.Hint => Key.H,
-        _ => Key.None,
-    };
+        get => IsAction(action) ? keys[action] : Key.None;
+        set
+        {
+            Check(action);
+            if (keys[action] == value) return;
+            keys[action] = value;
+            Version++;
+        }
+    }
 
+    /// <summary>The key an action has before the player changes anything.</summary>
+    public Key DefaultKey(int action) => IsAction(action) ? defaultKeys[action] : Key.None;
+
+    /// <summary>The pad button an action has before the player changes anything, if any.</summary>
+    public PadButton? DefaultPad(int action) => IsAction(action) ? defaultPads[action] : null;
+
+    /// <summary>Every action's default key and pad button again.</summary>
     public void Reset()
     {
-        foreach (var action in Actions)
+        for (var a = 0; a < Count; a++)
         {
-            this[action] = DefaultKey(action);
-            SetPad(action, DefaultPad(action));
+            this[a] = defaultKeys[a];
+            SetPad(a, defaultPads[a]);
         }
     }
 
     /// <summary>The pad button bound to <paramref name="action"/>, if any.</summary>
-    public PadButton? Pad(GameAction action) => pads[(int)action];
+    public PadButton? Pad(int action) => IsAction(action) ? pads[action] : null;
 
     /// <summary>Binds <paramref name="pad"/> (or nothing) to <paramref name="action"/> without looking at the others.</summary>
-    public void SetPad(GameAction action, PadButton? pad)
+    public void SetPad(int action, PadButton? pad)
     {
-        if (pads[(int)action] == pad) return;
-        pads[(int)action] = pad;
+        Check(action);
+        if (pads[action] == pad) return;
+        pads[action] = pad;
         Version++;
     }
 
@@ -73,11 +88,11 @@ public sealed class KeyBindings
     /// Binds a pad button to <paramref name="action"/>; an action that had it takes the old button of
     /// <paramref name="action"/> in exchange (or none), as <see cref="Assign"/> does for keys. Returns that action, if any.
     /// </summary>
-    public GameAction? AssignPad(GameAction action, PadButton pad)
+    public int? AssignPad(int action, PadButton pad)
     {
         var old = Pad(action);
-        GameAction? swapped = null;
-        foreach (var other in Actions)
+        int? swapped = null;
+        for (var other = 0; other < Count; other++)
         {
             if (other == action || Pad(other) != pad) continue;
             SetPad(other, old);
@@ -92,12 +107,12 @@ public sealed class KeyBindings
     /// of <paramref name="action"/> in exchange, so no key ever does two things and no action is left without one.
     /// Returns the action that was given the old key, if any.
     /// </summary>
-    public GameAction? Assign(GameAction action, Key key)
+    public int? Assign(int action, Key key)
     {
         if (key == Key.None) return null;
         var old = this[action];
-        GameAction? swapped = null;
-        foreach (var other in Actions)
+        int? swapped = null;
+        for (var other = 0; other < Count; other++)
         {
             if (other == action || this[other] != key) continue;
             this[other] = old;
@@ -107,15 +122,12 @@ public sealed class KeyBindings
         return swapped;
     }
 
-    /// <summary>The pad button an action has before the player changes anything: south uses, start pauses, east closes a panel, north shows the hint.</summary>
-    public static PadButton? DefaultPad(GameAction action) => action switch
+    private bool IsAction(int action) => (uint)action < (uint)keys.Length;
+
+    private void Check(int action)
     {
-        GameAction.Interact => PadButton.South,
-        GameAction.Pause => PadButton.Start,
-        GameAction.Close => PadButton.East,
-        GameAction.Hint => PadButton.North,
-        _ => null,
-    };
+        if (!IsAction(action)) throw new ArgumentOutOfRangeException(nameof(action), action, $"there are {Count} actions");
+    }
 
     /// <summary>A pad button as a prompt shows it, by the glyph most pads print on it: "A", "B", "X", "Y", "LB", "Start", "D-pad up".</summary>
     public static string DisplayName(PadButton? pad) => pad switch

@@ -32,7 +32,18 @@ public sealed partial class PhysicsWorld
         var state = collider.State;
         if (state is null) return;
         if (state.IsAttached) Detach(state);
-        else unattached.Remove(state);
+        else
+        {
+            unattached.Remove(state);
+            // Switched off before its first sync (a pooled copy made ahead): its shape is built now, so that switching
+            // it on later allocates nothing either.
+            if (state.Primitive is null && state.Collider.IsAlive)
+            {
+                state.Scale = state.Transform.LossyScale;
+                state.Primitive = state.Collider.CreateShape(state.Scale);
+                state.ShapeDirty = false;
+            }
+        }
         colliders.Remove(state);
         collider.State = null;
         collider.Parked = state;
@@ -50,6 +61,7 @@ public sealed partial class PhysicsWorld
         if (state is null)
         {
             state = new BodyState(world.CreateRigidBody(), rigidbody, t);
+            JitterReserve.Body(state.Body);
             state.Body.BeginCollide += beginCollide;
             state.Body.EndCollide += endCollide;
         }
@@ -206,6 +218,7 @@ public sealed partial class PhysicsWorld
         if (owner is null)
         {
             var body = world.CreateRigidBody();
+            JitterReserve.Body(body);
             body.MotionType = MotionType.Static;
             body.Position = Vector3.Transform(collider.Center, t.LocalToWorld).ToJ();
             body.Orientation = t.Rotation.ToJ();

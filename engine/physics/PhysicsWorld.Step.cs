@@ -16,11 +16,11 @@ public sealed partial class PhysicsWorld
 
     private readonly Action<Arbiter> beginCollide;
     private readonly Action<Arbiter> endCollide;
-    private readonly List<StepContact> stepContacts = new();
+    private readonly List<StepContact> stepContacts = new(JitterReserve.Pairs);
 
     // Shape pairs in touch (Touching) or parted at a step number, kept for RetouchSteps after they part.
-    private readonly Dictionary<ArbiterKey, int> touches = new();
-    private readonly List<ArbiterKey> partedPairs = new();
+    private readonly Dictionary<ArbiterKey, int> touches = new(JitterReserve.Pairs);
+    private readonly List<ArbiterKey> partedPairs = new(JitterReserve.Pairs);
     private int stepCount;
 
     /// <summary>A touch that began during the step, kept until the step is over (Jitter2 raises it mid-step).</summary>

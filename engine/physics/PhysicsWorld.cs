@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
             CcdRelaxationFactor = 1,
             CcdIterations = 1,
         };
+        JitterReserve.World(world);
         Array.Fill(layerCollisions, uint.MaxValue);
         rayPre = RayAccepts;
         rayPost = static result => result.Normal != JVector.Zero; // a ray that starts inside a shape does not hit it

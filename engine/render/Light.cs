@@ -16,6 +16,15 @@ public sealed class Light : Behaviour
     /// <summary>Metres at which the light has faded to nothing.</summary>
     public float Range = 8f;
 
+    /// <summary>
+    /// Whether the light is baked onto the static geometry (with shadows) or added per pixel. Moving renderers take a
+    /// baked light per pixel too, without shadows.
+    /// </summary>
+    public LightBake Bake = LightBake.None;
+
+    /// <summary>The radius of the bulb (metres): a baked light's shadows are soft over the width it subtends.</summary>
+    public float Radius = 0.05f;
+
     /// <summary>Full cone angle in degrees, for spot lights.</summary>
     public float SpotAngle = 60f;
 

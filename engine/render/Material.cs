@@ -46,8 +46,17 @@ public sealed class Material
     /// <summary>Light the surface gives by itself, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>
+    /// How strongly the surface throws back the highlights of the lights that reach it, from 0 (matt, the default)
+    /// to 1; a rain-wet road or roof is about a half.
+    /// </summary>
+    public float Gloss { get; set; }
+
     /// <summary>Draw both faces (thin leaves, blinds, paper).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>For an overlay: the vignette and grade drawn with it over the whole view (see <see cref="ScreenFinish"/>).</summary>
+    public ScreenFinish? Finish { get; set; }
 
     /// <summary>The main colour ("_Color").</summary>
     public Color Color
@@ -80,7 +89,7 @@ public sealed class Material
     /// False when nothing drawn with the material can show: a blended (alpha or additive) surface whose colour has no
     /// alpha left, as a fade or a blood screen at rest. The renderer skips such surfaces.
     /// </summary>
-    public bool Visible => Blend == BlendMode.Opaque || DrawColor.A > 0f;
+    public bool Visible => Blend == BlendMode.Opaque || DrawColor.A > 0f || Finish is { Changes: true };
 
     /// <summary>A copy with its own property values.</summary>
     public Material Clone()
@@ -92,7 +101,9 @@ public sealed class Material
             Overlay = Overlay,
             OverlayOrder = OverlayOrder,
             Emission = Emission,
+            Gloss = Gloss,
             DoubleSided = DoubleSided,
+            Finish = Finish,
         };
         foreach (var (k, v) in colors) m.colors[k] = v;
         foreach (var (k, v) in offsets) m.offsets[k] = v;

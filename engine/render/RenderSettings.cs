@@ -6,6 +6,14 @@ namespace Ashlane.Engine.Render;
 public sealed class RenderSettings
 {
     public Color Ambient = new(0.2f, 0.2f, 0.22f);
+    /// <summary>
+    /// With baked light, the light that reaches every static surface by many bounces, as far as the surface is open to
+    /// its surroundings (dark in corners and under furniture): it keeps a room readable where no lamp and no sky
+    /// reaches, and, unlike <see cref="Ambient"/> (which reaches a surface only as far as it sees the sky), it is
+    /// baked in and does not change with the ambient. Black by default.
+    /// </summary>
+    public Color BakedFill = new(0, 0, 0);
+
     public bool Fog;
     public Color FogColor = new(0.05f, 0.06f, 0.08f);
 

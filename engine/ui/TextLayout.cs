@@ -3,7 +3,7 @@ namespace Ashlane.Engine.Ui;
 /// <summary>
 /// The lines one text is drawn in, each with its width: the text broken at its line breaks and, when wrapped, at
 /// the spaces that keep each line within the width. Laid out again only when the text, the font size, the spacing,
-/// the width or the wrapping changes, so that text drawn frame after frame costs the heap nothing.
+/// the width, the wrapping or the measure (another face) changes, so that text drawn frame after frame costs the heap nothing.
 /// </summary>
 public sealed class TextLayout
 {
@@ -14,6 +14,7 @@ public sealed class TextLayout
     private float spacing = float.NaN;
     private float width = float.NaN;
     private bool wrap;
+    private Func<string, float, float, float>? measured;
 
     /// <summary>The lines of the latest layout, top first.</summary>
     public IReadOnlyList<string> Lines => lines;
@@ -32,8 +33,10 @@ public sealed class TextLayout
     {
         if (ReferenceEquals(value, text) || value == text)
             if (fontSize.Equals(size) && letterSpacing.Equals(spacing) && maxWidth.Equals(width) && wrapped == wrap)
-                return;
+                if (ReferenceEquals(measure, measured))
+                    return;
         text = value;
+        measured = measure;
         size = fontSize;
         spacing = letterSpacing;
         width = maxWidth;

@@ -49,7 +49,7 @@ public sealed partial class UiLayer
             ReleasePointer();
             Input.PointerOverUi = false;
             var pointer = Input.PointerPressed;
-            if (InteractButton.Exists() && (pointer || Input.ActionDown(GameAction.Interact)))
+            if (InteractButton.Exists() && (pointer || Input.ActionDown(Input.Bindings.Roles.Use)))
             {
                 Select(InteractButton);
                 if (!pointer) interactStandInFrame = Time.Frame;

@@ -31,6 +31,9 @@ public sealed partial class UiLayer : Behaviour
     /// <summary>Whether arrows, WASD and the d-pad move the selection while the pointer is free.</summary>
     public bool NavigationEnabled = true;
 
+    /// <summary>The face of every text of the layer that names none of its own; null for the built-in pixel font.</summary>
+    public FontFace? Font;
+
     /// <summary>The layer of the running scene: the first one on an active object, or null.</summary>
     public static UiLayer? Of(Runtime runtime) => runtime.FindBehaviour<UiLayer>();
 

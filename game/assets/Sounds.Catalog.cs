@@ -19,7 +19,7 @@ public static partial class Sounds
             }
         }
 
-        foreach (var surface in Enum.GetValues<StepSurface>())
+        foreach (var surface in Enum.GetValues<Surface>())
             Many($"step_{surface.ToString().ToLowerInvariant()}", StepVariants, false, v => Step(surface, v));
         foreach (var material in Enum.GetValues<ItemMaterial>())
             Many($"item_{material.ToString().ToLowerInvariant()}", ItemVariants, false, v => ItemPut(material, v));
@@ -42,6 +42,7 @@ public static partial class Sounds
         One("light_switch", false, LightSwitch);
         One("push_button", false, PushButton);
         One("ui_click", false, UiClick);
+        One("menu_click", false, MenuClick);
         One("page_turn", false, PageTurn);
         Many("clock_tick", ClockVariants, false, ClockTick);
         One("crank_ratchet", false, CrankRatchet);

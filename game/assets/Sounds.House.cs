@@ -209,6 +209,33 @@ public static partial class Sounds
         return OneShot(name, b, 0.5f, 0.0005f, 0.01f);
     }
 
+    /// <summary>
+    /// The title screen's click, "menu_click": a short, dry tick, a damped pair of tones over a little hiss that dies
+    /// faster than they do, 45 ms after a millisecond's rise to its first sample (so it does not start on a step).
+    /// Not levelled like the others: it is mostly attack.
+    /// </summary>
+    public static AudioClip MenuClick()
+    {
+        const string name = "menu_click";
+        var rng = Rng.For(name);
+        var rise = At(0.001f);
+        var b = new float[rise + Rate * 45 / 1000];
+        for (var i = rise; i < b.Length; i++)
+        {
+            var t = (i - rise) / (float)Rate;
+            var envelope = MathF.Exp(-t * 140f);
+            var tone = MathF.Sin(2f * MathF.PI * 1750f * t) * 0.6f + MathF.Sin(2f * MathF.PI * 620f * t) * 0.3f;
+            var hiss = rng.NextSigned() * MathF.Exp(-t * 400f) * 0.5f;
+            b[i] = Math.Clamp((tone + hiss) * envelope * 0.7f, -1f, 1f);
+        }
+        for (var i = 0; i < rise; i++)
+        {
+            var x = i / (float)rise;
+            b[i] = b[rise] * x * x * (3f - 2f * x);
+        }
+        return new AudioClip(name, b, Rate);
+    }
+
     /// <summary>A book page turned, "page_turn": paper lifting, a crisp flap, a sigh as it settles.</summary>
     public static AudioClip PageTurn()
     {

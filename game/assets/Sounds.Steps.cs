@@ -6,16 +6,27 @@ namespace Ashlane.Game.Assets;
 // Footsteps and the knocks objects make when they are put down or pocketed.
 public static partial class Sounds
 {
+    /// <summary>
+    /// How much louder a step is made than its surface's own level: a step on a wooden floor is a short, low knock, and
+    /// the rain on the roof would cover it at the level the other sounds of the house are made at.
+    /// </summary>
+    private const float StepLift = 1.35f;
+
+    private static float Loud(float peak) => MathF.Min(0.95f, peak * StepLift);
+
+    /// <summary>The name of a footstep's sound: "step_wood_0" for the first of the wooden floor's.</summary>
+    public static string StepName(Surface surface, int variant) => $"step_{surface.ToString().ToLowerInvariant()}_{variant}";
+
     /// <summary>A footstep, "step_{surface}_{variant}": heel then a softer toe, 0.15–0.35 s.</summary>
-    public static AudioClip Step(StepSurface surface, int variant)
+    public static AudioClip Step(Surface surface, int variant)
     {
-        string name = $"step_{surface.ToString().ToLowerInvariant()}_{variant}";
+        string name = StepName(surface, variant);
         var rng = Rng.For(name);
         float pitch = 1f + 0.12f * rng.NextSigned();
         float toe = rng.Range(0.045f, 0.075f);
         switch (surface)
         {
-            case StepSurface.Wood:
+            case Surface.Wood:
             {
                 var b = Buf(0.3f);
                 // Board thump: a low body mode and a knock on the surface.
@@ -24,26 +35,26 @@ public static partial class Sounds
                 Modes(b, At(0.004f + toe), [150f * pitch, 330f * pitch], [0.35f, 0.2f], [0.03f, 0.02f]);
                 NoiseBurst(b, At(0.004f + toe), ref rng, Biquad.LowPass(2000f), 0.002f, 0.01f, 0.25f);
                 if (variant % 2 == 1) AddCreak(b, At(0.05f), At(0.2f), ref rng, 0.12f);
-                return OneShot(name, b, 0.75f);
+                return OneShot(name, b, Loud(0.75f));
             }
-            case StepSurface.Tile:
+            case Surface.Tile:
             {
                 var b = Buf(0.22f);
                 NoiseBurst(b, At(0.003f), ref rng, Biquad.HighPass(1800f * pitch), 0.0005f, 0.006f, 0.9f);
                 Modes(b, At(0.003f), [2600f * pitch, 4100f * pitch, 190f], [0.25f, 0.15f, 0.4f], [0.02f, 0.012f, 0.02f]);
                 NoiseBurst(b, At(0.003f + toe), ref rng, Biquad.HighPass(2500f), 0.0005f, 0.004f, 0.45f);
                 Modes(b, At(0.003f + toe), [3000f * pitch], [0.1f], [0.012f]);
-                return OneShot(name, b, 0.6f);
+                return OneShot(name, b, Loud(0.6f));
             }
-            case StepSurface.Carpet:
+            case Surface.Carpet:
             {
                 var b = Buf(0.26f);
                 NoiseBurst(b, At(0.002f), ref rng, Biquad.LowPass(450f * pitch), 0.012f, 0.03f, 1f);
                 Modes(b, At(0.01f), [85f * pitch], [0.5f], [0.04f]);
                 NoiseBurst(b, At(0.01f + toe), ref rng, Biquad.BandPass(900f * pitch, 0.8f), 0.015f, 0.03f, 0.25f);
-                return OneShot(name, b, 0.5f);
+                return OneShot(name, b, Loud(0.5f));
             }
-            case StepSurface.Grass:
+            case Surface.Grass:
             {
                 var b = Buf(0.32f);
                 // Blades snapping: dense tiny crackles under a soft rustle, with a muffled earth thud.
@@ -58,9 +69,9 @@ public static partial class Sounds
                 for (int i = 0; i < b.Length; i++) b[i] += bright.Process(crackle[i]) * 3f;
                 NoiseBurst(b, At(0.005f), ref rng, Biquad.BandPass(2500f * pitch, 0.6f), 0.02f, 0.045f, 0.5f);
                 NoiseBurst(b, At(0.005f), ref rng, Biquad.LowPass(300f), 0.005f, 0.025f, 0.5f);
-                return OneShot(name, b, 0.55f, fadeOut: 0.05f);
+                return OneShot(name, b, Loud(0.55f), fadeOut: 0.05f);
             }
-            case StepSurface.Concrete:
+            case Surface.Concrete:
             {
                 var b = Buf(0.24f);
                 NoiseBurst(b, At(0.003f), ref rng, Biquad.BandPass(1500f * pitch, 0.9f), 0.001f, 0.012f, 1f);
@@ -68,9 +79,9 @@ public static partial class Sounds
                 AddGrit(b, At(0.005f), At(0.07f), ref rng, 25, 2200f * pitch, 0.5f);
                 NoiseBurst(b, At(0.003f + toe), ref rng, Biquad.BandPass(1900f * pitch, 1f), 0.001f, 0.01f, 0.4f);
                 AddGrit(b, At(0.003f + toe), At(0.05f), ref rng, 15, 2800f, 0.3f);
-                return OneShot(name, b, 0.6f);
+                return OneShot(name, b, Loud(0.6f));
             }
-            case StepSurface.Water:
+            case Surface.Water:
             {
                 var b = Buf(0.35f);
                 // Splash: a swept noise spray plus a handful of bubbles.
@@ -86,7 +97,7 @@ public static partial class Sounds
                 int bubbles = 4 + rng.NextInt(4);
                 for (int k = 0; k < bubbles; k++)
                     AddBubble(b, At(rng.Range(0.01f, 0.2f)), rng.Range(500f, 1500f) * pitch, rng.Range(0.015f, 0.04f), rng.Range(0.1f, 0.3f));
-                return OneShot(name, b, 0.6f, fadeOut: 0.05f);
+                return OneShot(name, b, Loud(0.6f), fadeOut: 0.05f);
             }
             default:
             {
@@ -97,7 +108,7 @@ public static partial class Sounds
                 Modes(b, At(0.002f), [f, f * 2.43f, f * 4.1f, f * 6.2f, 130f * pitch],
                     [0.5f, 0.35f, 0.2f, 0.12f, 0.5f], [0.09f, 0.06f, 0.04f, 0.025f, 0.03f]);
                 Modes(b, At(0.002f + toe), [f * 1.07f, f * 2.6f], [0.15f, 0.1f], [0.05f, 0.03f]);
-                return OneShot(name, b, 0.65f, fadeOut: 0.06f);
+                return OneShot(name, b, Loud(0.65f), fadeOut: 0.06f);
             }
         }
     }

@@ -168,38 +168,6 @@ public static partial class Textures
         return Cover(d / px);
     }
 
-    /// <summary>Old brick, "brick": six courses in running bond, uneven bricks, crumbling mortar; 256².</summary>
-    public static Texture Brick()
-    {
-        const int size = 256, courses = 6;
-        ulong seed = Seed("brick");
-        var mortar = Rgb(0.44f, 0.42f, 0.38f);
-        var c = new Canvas(size, size);
-        var map1 = TileNoise.FbmMap(c.Width, c.Height, 16, 16, 4, seed ^ 0x1UL);
-        var map2 = TileNoise.FbmMap(c.Width, c.Height, 128, 128, 1, seed ^ 0x2UL);
-        var map3 = TileNoise.FbmMap(c.Width, c.Height, 32, 32, 2, seed ^ 0x3UL);
-        var map4 = TileNoise.FbmMap(c.Width, c.Height, 32, 32, 3, seed ^ 0x4UL);
-        c.Fill((u, v, i) =>
-        {
-            int row = (int)(v * courses);
-            float uu = u + (row % 2 == 1 ? 0.25f : 0f);
-            int col = (int)(TileNoise.Wrap01(uu) * 2f);
-            float id = TileNoise.Hash(row, col, seed);
-            var brick = Mix(Rgb(0.36f, 0.19f, 0.14f), Rgb(0.47f, 0.28f, 0.20f), id);
-            if (TileNoise.Hash(row, col, seed ^ 0x9UL) > 0.8f) brick = Shade(brick, 0.65f); // an over-fired one
-            float n = map1[i];
-            brick = Shade(brick, 0.8f + 0.4f * n);
-            float speck = map2[i];
-            if (speck > 0.8f) brick = Shade(brick, 0.8f);
-            float dx = TileNoise.GridDistance(uu, 2) * size, dy = TileNoise.GridDistance(v, courses) * size;
-            float edge = MathF.Min(dx, dy) + (map3[i] - 0.5f) * 5f;
-            var m = Shade(mortar, 0.8f + 0.35f * map4[i]);
-            var face = Shade(brick, 0.85f + 0.15f * Smoothstep(2.5f, 6f, edge));
-            return Mix(m, face, Smoothstep(2f, 3.2f, edge));
-        });
-        return c.ToTexture("brick");
-    }
-
     /// <summary>Old plaster, "plaster": off-white with damp blotches and hairline cracks; 256².</summary>
     public static Texture Plaster()
     {

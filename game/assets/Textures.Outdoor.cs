@@ -159,35 +159,4 @@ public static partial class Textures
         });
         return c.ToTexture("dirt");
     }
-
-    /// <summary>Sewer masonry, "sewer_stone": irregular wet stones, slimy joints, dark wet streaks and glints; 256².</summary>
-    public static Texture SewerStone()
-    {
-        const int size = 256;
-        ulong seed = Seed("sewer_stone");
-        var c = new Canvas(size, size);
-        var map1 = TileNoise.CellsMap(c.Width, c.Height, 5, seed, 0.7f);
-        var map2 = TileNoise.FbmMap(c.Width, c.Height, 16, 16, 3, seed ^ 0x1UL);
-        var map3 = TileNoise.FbmMap(c.Width, c.Height, 16, 16, 4, seed ^ 0x2UL);
-        var map4 = TileNoise.FbmMap(c.Width, c.Height, 32, 32, 2, seed ^ 0x3UL);
-        var map5 = TileNoise.FbmMap(c.Width, c.Height, 24, 2, 3, seed ^ 0x4UL);
-        var map6 = TileNoise.FbmMap(c.Width, c.Height, 128, 128, 2, seed ^ 0x5UL);
-        c.Fill((u, v, i) =>
-        {
-            var (f1, f2, id) = map1[i];
-            float joint = f2 - f1 + (map2[i] - 0.5f) * 0.08f;
-            var stone = Mix(Rgb(0.22f, 0.23f, 0.20f), Rgb(0.34f, 0.33f, 0.28f), id);
-            stone = Shade(stone, 0.8f + 0.35f * map3[i]);
-            // Stones bulge: darker towards their edges.
-            stone = Shade(stone, 0.7f + 0.3f * Smoothstep(0f, 0.3f, joint));
-            var slime = Mix(Rgb(0.06f, 0.07f, 0.05f), Rgb(0.13f, 0.17f, 0.08f), map4[i]);
-            var col = Mix(slime, stone, Smoothstep(0.04f, 0.09f, joint));
-            float streak = map5[i];
-            col = Shade(col, 1f - 0.3f * Smoothstep(0.5f, 0.75f, streak));
-            float glint = map6[i];
-            col = Mix(col, Rgb(0.55f, 0.58f, 0.55f), Smoothstep(0.72f, 0.85f, glint) * 0.45f * Smoothstep(0.08f, 0.2f, joint));
-            return col;
-        });
-        return c.ToTexture("sewer_stone");
-    }
 }

@@ -71,6 +71,12 @@ public static partial class Textures
         One("metal", true, Metal);
         One("dirt", true, Dirt);
         One("sewer_stone", true, SewerStone);
+        One("paving", true, Paving);
+        One("roof_tiles", true, RoofTiles);
+        Many("rug", RugPatterns, false, Rug);
+        Many("painting", Paintings, false, Painting);
+        Many("drawing", Drawings, false, Drawing);
+        One("mirror", false, MirrorGlass);
         Many("clown_fabric", FabricVariants, true, ClownFabric);
         One("clown_face", false, ClownFace);
         Many("film_grain", GrainFrames, true, FilmGrain);

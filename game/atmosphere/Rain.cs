@@ -41,6 +41,8 @@ public sealed class Rain : Behaviour
     private float rainTime;
     private Color oldAmbient;
     private readonly List<SceneObject> copies = new();
+    private Strike? strike;
+    private Routine? striking;
 
     /// <summary>Seconds to the next strike sequence.</summary>
     internal float StormTime
@@ -58,6 +60,9 @@ public sealed class Rain : Behaviour
     {
         stormTime = Random.Range(10f, 120f);
         oldAmbient = Runtime.Render.Settings.Ambient;
+        // The sequence and its routine made with the storm: a fresh sequence ends at once, drawing nothing.
+        strike = new Strike(this);
+        striking = StartRoutine(strike);
     }
 
     // After every set-up of the scene, so that making the pool does not run any of them early.
@@ -155,7 +160,20 @@ public sealed class Rain : Behaviour
         }
     }
 
-    internal Routine StartStrike(int numberOfStrikes) => StartRoutine(Strike(numberOfStrikes));
+    internal Routine StartStrike(int numberOfStrikes)
+    {
+        // The storm keeps one sequence and its routine and starts them again; only a sequence started while another
+        // still runs (never in play: the next is drawn 20 s on at least) takes new ones.
+        if (striking is { IsDone: false })
+        {
+            var overlapping = new Strike(this);
+            overlapping.Begin(numberOfStrikes);
+            return StartRoutine(overlapping);
+        }
+        strike ??= new Strike(this);
+        strike.Begin(numberOfStrikes);
+        return striking = RestartRoutine(striking, strike);
+    }
 
     private Color Flash()
     {
@@ -165,20 +183,68 @@ public sealed class Rain : Behaviour
         return new Color(oldAmbient.R + (1 - oldAmbient.R) * k, oldAmbient.G + (1 - oldAmbient.G) * k, oldAmbient.B + (1 - oldAmbient.B) * k, 1);
     }
 
-    private IEnumerator Strike(int numberOfStrikes)
+    /// <summary>
+    /// The routine Strike(numberOfStrikes): draws the flash length and the next sequence's countdown, then per strike
+    /// waits 2 × lightTime, flashes, waits lightTime, restores the ambient light, waits lightTime and thunders. Written
+    /// out as its steps, so that the storm starts the same one again for every sequence.
+    /// </summary>
+    private sealed class Strike(Rain rain) : IEnumerator
     {
-        lightTime = Random.Range(0.1f, 0.3f);
-        stormTime = Random.Range(20f, 120f);
-        for (var strike = 0; strike < numberOfStrikes; strike++)
+        private readonly Wait wait = Wait.Timer();
+        private int numberOfStrikes;
+        private int strike;
+        private int stage = Ended;
+
+        private const int Ended = 3;
+
+        public object? Current { get; private set; }
+
+        public void Begin(int strikes)
         {
-            yield return Wait.Seconds(2 * lightTime);
-            Runtime.Render.Settings.Ambient = Flash();
-            yield return Wait.Seconds(lightTime);
-            Runtime.Render.Settings.Ambient = oldAmbient;
-            yield return Wait.Seconds(lightTime);
-            // A storm without thunder clips flashes in silence.
-            if (thunderSound.Length > 0)
-                Functions.PlaySound(thunderSound[Random.Range(0, thunderSound.Length)], null, 1, 0.1f);
+            numberOfStrikes = strikes;
+            strike = 0;
+            stage = -1;
+            Current = null;
         }
+
+        public bool MoveNext()
+        {
+            var runtime = rain.Runtime;
+            switch (stage)
+            {
+                case -1:
+                    rain.lightTime = rain.Random.Range(0.1f, 0.3f);
+                    rain.stormTime = rain.Random.Range(20f, 120f);
+                    break;
+                case 0:
+                    runtime.Render.Settings.Ambient = rain.Flash();
+                    return Yield(1, rain.lightTime);
+                case 1:
+                    runtime.Render.Settings.Ambient = rain.oldAmbient;
+                    return Yield(2, rain.lightTime);
+                case 2:
+                    // A storm without thunder clips flashes in silence.
+                    var thunder = rain.thunderSound;
+                    if (thunder.Length > 0) Functions.PlaySound(thunder[rain.Random.Range(0, thunder.Length)], null, 1, 0.1f);
+                    strike++;
+                    break;
+            }
+            if (stage == Ended || strike >= numberOfStrikes)
+            {
+                stage = Ended;
+                Current = null;
+                return false;
+            }
+            return Yield(0, 2 * rain.lightTime);
+        }
+
+        private bool Yield(int next, float seconds)
+        {
+            stage = next;
+            Current = wait.For(seconds);
+            return true;
+        }
+
+        public void Reset() => Begin(numberOfStrikes);
     }
 }

@@ -59,25 +59,27 @@ public sealed class Morse : Behaviour
     private IEnumerator PlayMorseMessage(string message)
     {
         if (message.Length == 0) yield break;
+        // Made once: the shared waits of Wait.Seconds would be made again after other routines' waits pushed them out.
+        Wait letter = Wait.Seconds(letterDelay), dot = Wait.Seconds(dotDelay), dash = Wait.Seconds(dashDelay), word = Wait.Seconds(wordDelay);
         // Over and over in the one routine: the message starts again straight after its last symbol.
         for (var i = 0; ; i = (i + 1) % message.Length)
         {
-            yield return Wait.Seconds(letterDelay);
+            yield return letter;
             switch (message[i])
             {
                 case '.':
                     Keyed();
-                    yield return Wait.Seconds(dotDelay);
+                    yield return dot;
                     Rest();
                     break;
                 case '-':
                     Keyed();
-                    yield return Wait.Seconds(dashDelay);
+                    yield return dash;
                     Rest();
                     break;
                 case ' ':
                     Rest();
-                    yield return Wait.Seconds(wordDelay);
+                    yield return word;
                     break;
             }
         }

@@ -2,6 +2,7 @@ using System.Text;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Frontend;
 
@@ -25,7 +26,7 @@ public sealed class KeyPrompt : Behaviour
         if (Stale) Refresh();
     }
 
-    private bool Stale => shownVersion != Input.Bindings.Version || shownForPad != Input.PadConnected;
+    private bool Stale => shownVersion != Controls.Of(Input).Version || shownForPad != Input.PadConnected;
 
     protected override void OnStep()
     {
@@ -34,7 +35,7 @@ public sealed class KeyPrompt : Behaviour
 
     private void Refresh()
     {
-        var bindings = Input.Bindings;
+        var bindings = Controls.Of(Input);
         shownVersion = bindings.Version;
         shownForPad = Input.PadConnected;
         if (Object.Get<UiText>() is { } text) text.Text = Format(template, bindings, shownForPad);
@@ -44,7 +45,7 @@ public sealed class KeyPrompt : Behaviour
     /// The template with every "{Action}" replaced by the name of its key (with <paramref name="pad"/>, of its pad
     /// button where it has one); anything else in braces is kept.
     /// </summary>
-    public static string Format(string template, KeyBindings bindings, bool pad = false)
+    public static string Format(string template, ActionBindings<GameAction> bindings, bool pad = false)
     {
         var sb = new StringBuilder(template.Length + 8);
         var i = 0;

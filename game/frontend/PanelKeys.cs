@@ -1,5 +1,6 @@
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Input;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Frontend;
 

@@ -2,6 +2,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
 using Ashlane.Game.Services;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Frontend;
 

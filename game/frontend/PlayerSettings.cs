@@ -37,6 +37,12 @@ public sealed class PlayerSettings : Behaviour
     /// <summary>How much of a lightning flash is left with reduced flashing on.</summary>
     public const float ReducedFlashScale = 0.25f;
 
+    /// <summary>
+    /// How much of the view's vignette is left at <paramref name="brightness"/>: all of it up to the default, less as
+    /// the player asks for more light, none from twice the default; the grade keeps the luminance the player set.
+    /// </summary>
+    public static float VignetteAt(float brightness) => Math.Clamp(2f - brightness, 0f, 1f);
+
     /// <summary>The frame caps the panel offers, 0 for none.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
 
@@ -45,6 +51,9 @@ public sealed class PlayerSettings : Behaviour
 
     /// <summary>The store key of an action's pad button, such as "PadInteract" (the button's number, −1 for none).</summary>
     public static string PadBindingKey(GameAction action) => "Pad" + action;
+
+    // The game's actions at their defaults from the scene's first frame on; the stored bindings follow at the start.
+    protected override void OnCreate() => Controls.Of(Input);
 
     protected override void OnStart() => ApplyAll();
 
@@ -149,30 +158,30 @@ public sealed class PlayerSettings : Behaviour
     public Key Binding(GameAction action)
     {
         var fallback = action == GameAction.Close ? Settings.GetInt("KeyCloseNote", 0) : 0; // the notes' close key of older files
-        var code = Settings.GetInt(BindingKey(action), fallback != 0 ? fallback : (int)KeyBindings.DefaultKey(action));
-        return Enum.IsDefined((Key)code) && code != 0 ? (Key)code : KeyBindings.DefaultKey(action);
+        var code = Settings.GetInt(BindingKey(action), fallback != 0 ? fallback : (int)Controls.DefaultKey(action));
+        return Enum.IsDefined((Key)code) && code != 0 ? (Key)code : Controls.DefaultKey(action);
     }
 
     /// <summary>The pad button stored for an action, or its default; an unknown number reads as the default.</summary>
     public PadButton? PadBinding(GameAction action)
     {
-        var code = Settings.GetInt(PadBindingKey(action), KeyBindings.DefaultPad(action) is { } d ? (int)d : -1);
+        var code = Settings.GetInt(PadBindingKey(action), Controls.DefaultPad(action) is { } d ? (int)d : -1);
         if (code == -1) return null;
-        return Enum.IsDefined((PadButton)code) ? (PadButton)code : KeyBindings.DefaultPad(action);
+        return Enum.IsDefined((PadButton)code) ? (PadButton)code : Controls.DefaultPad(action);
     }
 
     /// <summary>Binds a pad button to an action (an action that had it takes the old one) and stores every binding that changed.</summary>
     public void RebindPad(GameAction action, PadButton pad)
     {
         ApplyInput();
-        Input.Bindings.AssignPad(action, pad);
+        Controls.Of(Input).AssignPad(action, pad);
         StoreBindings();
     }
 
     /// <summary>Binds a key to an action (an action that had it takes the old key) and stores every binding that changed.</summary>
     public void Rebind(GameAction action, Key key)
     {
-        var bindings = Input.Bindings;
+        var bindings = Controls.Of(Input);
         ApplyInput();
         bindings.Assign(action, key);
         StoreBindings();
@@ -181,19 +190,20 @@ public sealed class PlayerSettings : Behaviour
     /// <summary>Gives every action its default key again.</summary>
     public void ResetBindings()
     {
-        Input.Bindings.Reset();
+        Controls.Of(Input).Reset();
         StoreBindings();
     }
 
     private void StoreBindings()
     {
-        foreach (var a in KeyBindings.Actions)
+        var bindings = Controls.Of(Input);
+        foreach (var a in Controls.Actions)
         {
-            var key = Input.Bindings[a];
-            if (key == KeyBindings.DefaultKey(a)) Settings.DeleteKey(BindingKey(a));
+            var key = bindings[a];
+            if (key == Controls.DefaultKey(a)) Settings.DeleteKey(BindingKey(a));
             else Settings.SetInt(BindingKey(a), (int)key);
-            var pad = Input.Bindings.Pad(a);
-            if (pad == KeyBindings.DefaultPad(a)) Settings.DeleteKey(PadBindingKey(a));
+            var pad = bindings.Pad(a);
+            if (pad == Controls.DefaultPad(a)) Settings.DeleteKey(PadBindingKey(a));
             else Settings.SetInt(PadBindingKey(a), pad is { } p ? (int)p : -1);
         }
     }
@@ -212,10 +222,11 @@ public sealed class PlayerSettings : Behaviour
     {
         Input.InvertMouseY = InvertMouseY;
         Input.InvertPadY = InvertPadY;
-        foreach (var a in KeyBindings.Actions)
+        var bindings = Controls.Of(Input);
+        foreach (var a in Controls.Actions)
         {
-            Input.Bindings[a] = Binding(a);
-            Input.Bindings.SetPad(a, PadBinding(a));
+            bindings[a] = Binding(a);
+            bindings.SetPad(a, PadBinding(a));
         }
     }
 
@@ -229,6 +240,7 @@ public sealed class PlayerSettings : Behaviour
     private void ApplyView()
     {
         Runtime.Render.Settings.Brightness = Brightness;
+        if (Runtime.FindBehaviour<Grain>() is { } grain) grain.vignetteScale = VignetteAt(Brightness);
         // Only the player's camera: the title frames its scene with a lens of its own.
         if (Runtime.FindBehaviour<PlayerControl>().Exists() && Runtime.Render.MainCamera is { } camera) camera.FieldOfView = FieldOfView;
     }
@@ -237,6 +249,7 @@ public sealed class PlayerSettings : Behaviour
     {
         if (Runtime.FindBehaviour<PlayerControl>() is { } player) player.bobScale = HeadBob;
         if (Runtime.FindBehaviour<Rain>() is { } rain) rain.flashScale = ReducedFlashing ? ReducedFlashScale : 1f;
+        if (Runtime.FindBehaviour<Grain>() is { } grain) grain.still = ReducedFlashing;
         if (Runtime.FindBehaviour<Captions>() is { } captions) captions.show = Captions;
         if (UiLayer.Of(Runtime)?.InteractButton is { } interact && interact.Exists() && interact.Transform.Parent is { } controls)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Frontend;
 
@@ -10,7 +11,8 @@ namespace Ashlane.Game.Frontend;
 /// <see cref="settings"/> when it opens and change them as the player uses them. A key button listens for the next key
 /// or pad button, which becomes the action's key or pad button (Esc gives up); Esc, the pause key or the pad's east button close the panel and bring back the panel it was opened
 /// from. Which control shows which option is scene data, bound with <see cref="Bind(UiSlider, Option, UiText, string)"/>,
-/// <see cref="Bind(UiButton, Option, string)"/> and <see cref="BindKey"/>.
+/// <see cref="Bind(UiButton, UiText, Option, string)"/> and <see cref="BindKey"/>, each control with the text that shows
+/// its value.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -27,8 +29,8 @@ public sealed class SettingsPanel : Behaviour
     public SceneObject? panel;
 
     private readonly List<(UiSlider Slider, Option Option, UiText? Label, string Caption)> sliders = new();
-    private readonly List<(UiButton Button, Option Option, string Caption)> switches = new();
-    private readonly List<(UiButton Button, GameAction Action, string Caption)> keyButtons = new();
+    private readonly List<(UiText Label, Option Option, string Caption)> switches = new();
+    private readonly List<(UiText Label, GameAction Action, string Caption)> keyButtons = new();
     private SceneObject? returnTo;
     private GameAction? listening;
     private long listenFrom;
@@ -62,9 +64,9 @@ public sealed class SettingsPanel : Behaviour
         });
     }
 
-    public void Bind(UiButton button, Option option, string caption)
+    public void Bind(UiButton button, UiText label, Option option, string caption)
     {
-        switches.Add((button, option, caption));
+        switches.Add((label, option, caption));
         button.OnClick.Add(() =>
         {
             Click();
@@ -73,9 +75,9 @@ public sealed class SettingsPanel : Behaviour
         });
     }
 
-    public void BindKey(UiButton button, GameAction action, string caption)
+    public void BindKey(UiButton button, UiText label, GameAction action, string caption)
     {
-        keyButtons.Add((button, action, caption));
+        keyButtons.Add((label, action, caption));
         button.OnClick.Add(() =>
         {
             if (listening is not null) return;
@@ -178,21 +180,15 @@ public sealed class SettingsPanel : Behaviour
             slider.Value = Get(option);
             if (label.Exists()) label.Text = LabelOf(option, caption, slider.Value);
         }
-        foreach (var (button, option, caption) in switches) SetLabel(button, $"{caption}: {ChoiceOf(option)}");
-        foreach (var (button, action, caption) in keyButtons)
-            SetLabel(button, listening == action
+        foreach (var (label, option, caption) in switches) label.Text = $"{caption}: {ChoiceOf(option)}";
+        foreach (var (label, action, caption) in keyButtons)
+            label.Text = listening == action
                 ? $"{caption}: press a key or a pad button"
-                : $"{caption}: {KeyBindings.DisplayName(Input.Bindings[action])}{PadPart(action)}");
+                : $"{caption}: {KeyBindings.DisplayName(Controls.Of(Input)[action])}{PadPart(action)}";
     }
 
     // The pad button after the key, for an action that has one: "Use: E / A".
-    private string PadPart(GameAction action) => Input.Bindings.Pad(action) is { } pad ? " / " + KeyBindings.DisplayName(pad) : "";
-
-    private static void SetLabel(UiButton button, string text)
-    {
-        var label = button.Transform.Find("Label")?.Object.Get<UiText>();
-        if (label is not null) label.Text = text;
-    }
+    private string PadPart(GameAction action) => Controls.Of(Input).Pad(action) is { } pad ? " / " + KeyBindings.DisplayName(pad) : "";
 
     private float Get(Option option)
     {

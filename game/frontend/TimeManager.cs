@@ -1,11 +1,14 @@
 using Ashlane.Engine.Core;
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Frontend;
 
 /// <summary>
 /// The in-game message panels of the house: the key panel (an item went into the inventory), the lock panel
 /// (something was unlocked), the hint panel, and an exclusive group of which <see cref="OpenPanel"/> shows one.
-/// Showing or hiding a panel is activating or deactivating its object.
+/// Showing or hiding a panel is activating or deactivating its object. It listens to the scene's fixtures and
+/// player for what to show: an unlock brings the lock panel, a key taken the key panel.
 /// </summary>
 public sealed class TimeManager : Behaviour
 {
@@ -23,7 +26,26 @@ public sealed class TimeManager : Behaviour
     public SceneObject? keyPanel;
     public SceneObject? lockPanel;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate()
+    {
+        Instance = this;
+        foreach (var o in Runtime.Objects)
+        {
+            if (!o.IsAlive) continue;
+            foreach (var fixture in o.GetAll<Interact>()) fixture.Happened += Heard;
+            foreach (var player in o.GetAll<PlayerControl>()) player.KeyTaken += KeyTaken;
+        }
+    }
+
+    private void Heard(Interact fixture, Interact.Happening what)
+    {
+        if (what == Interact.Happening.Unlocked && IsAlive) ShowLockPanel();
+    }
+
+    private void KeyTaken()
+    {
+        if (IsAlive) ShowKeyPanel();
+    }
 
     public void ShowKeyPanel() => keyPanel!.SetActive(true);
 

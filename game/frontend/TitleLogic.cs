@@ -9,14 +9,14 @@ public sealed class TitleLogic : Behaviour
     /// <summary>The information switch, flipped by the "ButtonInformation" button; lives for the whole process.</summary>
     public static bool onInformation;
 
+    /// <summary>The title's text, faded in from the scene's colour; handed over by the scene.</summary>
+    public Text3D? title;
+
     protected override void OnStart()
     {
         Input.PointerCaptured = false;
-        var title = Transform.Find("TextTitle")
-            ?? throw new InvalidOperationException($"'{Object.Path}' has no child named \"TextTitle\"");
-        var text = title.Object.Get<Text3D>()
-            ?? throw new InvalidOperationException($"'{title.Object.Path}' has no 3D text");
-        text.Color = new Color(1, 1, 1, 1);
+        if (!title.Exists()) throw new InvalidOperationException($"'{Object.Path}' was given no title text");
+        title.Color = new Color(1, 1, 1, 1);
     }
 
     /// <summary>Forgets the information switch, as at process start (tests).</summary>

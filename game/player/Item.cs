@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Player;
 
@@ -24,19 +25,22 @@ public sealed class Item : Behaviour
     public float viewDistance;
 
     /// <summary>
-    /// The container of an item placed <c>inside</c> <paramref name="inside"/>: the item on that object, or else the
-    /// one on its third ancestor (a box's lid, a book's page), or none.
+    /// The item <paramref name="o"/> belongs to: the one on it, or the one its <see cref="ItemPart"/> points to (a
+    /// book's page), or none.
     /// </summary>
-    public static Item? ContainerOf(Transform inside) => inside.Object.Get<Item>() ?? inside.Parent?.Parent?.Parent?.Object.Get<Item>();
+    public static Item? Of(SceneObject o) => o.Get<Item>() ?? o.Get<ItemPart>()?.item;
+
+    /// <summary>The container of an item placed <c>inside</c> <paramref name="inside"/>: the item that object belongs to.</summary>
+    public static Item? ContainerOf(Transform inside) => Of(inside.Object);
 
     protected override void OnCreate()
     {
         if (inside is not null)
         {
             Transform.SetParent(inside);
-            if (inside.Object.Get<Item>() is null && inside.Parent?.Parent is null)
-                throw new InvalidOperationException($"'{Object.Path}': its container '{inside.Object.Path}' has no item and no grandparent");
-            if (ContainerOf(inside) is { } container) container.contains = this;
+            var container = ContainerOf(inside)
+                ?? throw new InvalidOperationException($"'{Object.Path}': its container '{inside.Object.Path}' belongs to no item");
+            container.contains = this;
         }
         if (type == Type.Carry) ToggleHints(false);
         myParent = Transform.Parent;
@@ -58,7 +62,7 @@ public sealed class Item : Behaviour
     /// <summary>Puts the item back where it belongs (its place, its container, or the inventory).</summary>
     public void Drop()
     {
-        Object.Layer = 0;
+        Object.Layer = Layers.Default;
         Transform.SetParent(myParent);
         Transform.LocalPosition = startPos;
         Transform.LocalRotation = startRot;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
-using Ashlane.Game.Frontend;
 using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Player;
@@ -9,17 +8,19 @@ namespace Ashlane.Game.Player;
 // Picking up, inspecting, taking out of containers, carrying, putting down and keeping items.
 public sealed partial class PlayerControl
 {
+    /// <summary>Raised when a taken item goes into the pocket; the interface shows its key panel then.</summary>
+    public event Action? KeyTaken;
+
     private void PickUp(SceneObject h)
     {
         target = h.Transform;
         targetScript = h.Get<Item>();
         if (targetScript is null)
         {
-            target = ThirdAncestor(h.Transform)
-                ?? throw new InvalidOperationException($"'{h.Path}' is tagged \"Item\" but has no item on it or its third ancestor");
-            targetScript = target.Object.Get<Item>()
-                ?? throw new InvalidOperationException($"'{h.Path}' is tagged \"Item\" but has no item on it or its third ancestor");
-            target.Object.Layer = HeldItemLayer;
+            targetScript = Item.Of(h)
+                ?? throw new InvalidOperationException($"'{h.Path}' is tagged \"Item\" but belongs to no item");
+            target = targetScript.Transform;
+            target.Object.Layer = Layers.HeldItem;
         }
         var camera = MainCamera();
         target.SetParent(camera.Transform);
@@ -39,7 +40,7 @@ public sealed partial class PlayerControl
                 carried.LocalPosition = new Vector3(-0.3f, 1f, -targetScript.viewDistance);
                 carried.LocalEulerAngles = new Vector3(-10, 0, -10);
                 ColliderOf(carried).Enabled = false;
-                carried.Object.Layer = HeldItemLayer;
+                carried.Object.Layer = Layers.HeldItem;
                 targetScript = null;
                 target = null;
                 break;
@@ -133,7 +134,7 @@ public sealed partial class PlayerControl
             item.inside = null;
             target!.Object.SetActive(false);
             Functions.PlaySound(takeSound, headSource, 1f, 0.1f);
-            TimeManager.Instance?.ShowKeyPanel();
+            KeyTaken?.Invoke();
         }
         else
         {
@@ -163,13 +164,11 @@ public sealed partial class PlayerControl
         item.SetPositionAndRotation(place.Transform.Position, place.Transform.Rotation);
         ColliderOf(item).Enabled = true;
         item.Object.Send("ToggleHints", false, required: false);
-        item.Object.Layer = 0;
+        item.Object.Layer = Layers.Default;
         carried = null;
         var hint = place.Get<Hint>();
         if (hint is not null && hint.showOnDrop.Exists()) hint.showOnDrop.SetActive(true);
     }
-
-    private static Transform? ThirdAncestor(Transform t) => t.Parent?.Parent?.Parent;
 
     private static Collider ColliderOf(Transform t) =>
         t.Object.Get<Collider>() ?? throw new InvalidOperationException($"the item '{t.Object.Path}' has no collider");

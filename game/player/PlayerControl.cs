@@ -3,6 +3,8 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Fixtures;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Player;
 
@@ -12,13 +14,13 @@ namespace Ashlane.Game.Player;
 /// dispatches the interact press, handles the held and carried items, plays footsteps, bobs the camera, and after
 /// a death runs only the death screen. The step order is fixed; each concern lives in its own partial file.
 /// </summary>
-public sealed partial class PlayerControl : Behaviour
+public sealed partial class PlayerControl : Behaviour, IKeyHolder
 {
     /// <summary>Where <see cref="Take"/> looks for a contained item across the screen.</summary>
     public enum Position { Center = 0, Left = 1, Right = 2 }
 
-    /// <summary>The layer carried items and picked-up item roots move to; outside <see cref="defaultLayer"/>.</summary>
-    public const int HeldItemLayer = 10;
+    /// <summary>The child at the player's feet whose source plays the steps.</summary>
+    public const string FeetName = "Feet";
 
     public Collider? deathCollider;
     public Rigidbody? deathBody;
@@ -59,9 +61,9 @@ public sealed partial class PlayerControl : Behaviour
     private int ladderSound;
     private RaycastHit hit;
     private RaycastHit hitB;
-    public int defaultLayer = 3;
-    public int ladderLayer = 256;
-    public int surfaceSoundLayer = 512;
+    public int defaultLayer = Layers.Interaction;
+    public int ladderLayer = Layers.Mask(Layers.Ladder);
+    public int surfaceSoundLayer = Layers.Mask(Layers.SurfaceSound);
     public Item? targetScript;
 
     /// <summary>Read on every look update; written by the menu.</summary>
@@ -89,9 +91,25 @@ public sealed partial class PlayerControl : Behaviour
             ?? throw new InvalidOperationException("the player needs a character controller");
         headSource = MainCamera().Object.Get<AudioSource>()
             ?? throw new InvalidOperationException("the main camera needs an audio source");
-        feetSource = Transform.Find("Feet")?.Object.Get<AudioSource>()
-            ?? throw new InvalidOperationException("the player needs a child \"Feet\" with an audio source");
+        feetSource = Transform.Find(FeetName)?.Object.Get<AudioSource>()
+            ?? throw new InvalidOperationException($"the player needs a child \"{FeetName}\" with an audio source");
         originalRotation = Transform.LocalRotation;
+        Controls.Of(Input); // the game's keys walk from the first frame
+        HandToFixtures();
+    }
+
+    /// <summary>
+    /// Gives the player to every fixture of the scene that needs one (a door opens away from it, a lock asks its
+    /// pocket, the elevator waits while it is near), the inactive ones too, so that none of them looks for it.
+    /// </summary>
+    private void HandToFixtures()
+    {
+        foreach (var o in Runtime.Objects)
+        {
+            if (!o.IsAlive) continue;
+            foreach (var interact in o.GetAll<Interact>()) interact.player = this;
+            foreach (var elevator in o.GetAll<Elevator>()) elevator.player = this;
+        }
     }
 
     protected override void OnStep()

@@ -8,6 +8,9 @@ namespace Ashlane.Game.Props;
 /// </summary>
 public sealed class Clock : Behaviour
 {
+    /// <summary>The hour, minute and second hands.</summary>
+    public const string HourHand = "H", MinuteHand = "M", SecondHand = "S";
+
     private Transform? h;
     private Transform? m;
     private Transform? s;
@@ -19,9 +22,9 @@ public sealed class Clock : Behaviour
 
     protected override void OnCreate()
     {
-        h = Transform.Find("H");
-        m = Transform.Find("M");
-        s = Transform.Find("S");
+        h = Transform.Find(HourHand);
+        m = Transform.Find(MinuteHand);
+        s = Transform.Find(SecondHand);
     }
 
     protected override void OnStep()

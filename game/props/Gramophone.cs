@@ -11,6 +11,9 @@ namespace Ashlane.Game.Props;
 /// </summary>
 public sealed class Gramophone : Behaviour
 {
+    /// <summary>The turning record and the horn over it.</summary>
+    public const string RecordName = "Record", HornName = "Top";
+
     /// <summary>Playing; written by the crank.</summary>
     public bool isOn;
 
@@ -28,8 +31,8 @@ public sealed class Gramophone : Behaviour
     protected override void OnCreate()
     {
         music = Object.Get<AudioSource>();
-        record = Transform.Find("Record");
-        topPivot = Transform.Find("Top");
+        record = Transform.Find(RecordName);
+        topPivot = Transform.Find(HornName);
     }
 
     protected override void OnStep()

@@ -10,6 +10,9 @@ namespace Ashlane.Game.Props;
 /// </summary>
 public sealed class OvenKnob : Behaviour
 {
+    /// <summary>The knob's hidden gas hiss, switched on while the knob is open.</summary>
+    public const string SoundName = "Sound";
+
     private SceneObject? gasSound;
     private bool isOn;
     private int dir = 1;
@@ -17,7 +20,7 @@ public sealed class OvenKnob : Behaviour
 
     protected override void OnCreate()
     {
-        gasSound = Transform.Find("Sound")?.Object;
+        gasSound = Transform.Find(SoundName)?.Object;
         gasSound?.SetActive(false);
     }
 

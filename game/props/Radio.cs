@@ -6,7 +6,7 @@ namespace Ashlane.Game.Props;
 
 /// <summary>
 /// The radio's tuner. Each child is a station with a looping sound; only the current one is heard while the radio
-/// is on, and the speaker cone (the child "Speaker" of the radio's parent) pulses.
+/// is on, and the speaker cone pulses.
 /// </summary>
 public sealed class Radio : Behaviour
 {
@@ -19,12 +19,13 @@ public sealed class Radio : Behaviour
     /// <summary>Power state; the scene sets the initial one.</summary>
     public bool isOn;
 
-    private Transform? speaker;
+    /// <summary>The speaker cone beside the tuner, on the set; handed over by the set.</summary>
+    public Transform? speaker;
+
     private float flicker;
 
     protected override void OnCreate()
     {
-        speaker = Transform.Parent?.Find("Speaker");
         stations = Transform.ChildCount;
         stationOn = Random.Range(0, stations);
         ChangeStation();

@@ -5,7 +5,7 @@ namespace Ashlane.Game.Props;
 
 /// <summary>
 /// A dial of the radio, pressed through the <c>Interact</c> of type Button on the same object ("PushButton").
-/// The radio is the child "Radio" of the dial's parent. Every press turns the dial for a second.
+/// Every press turns the dial for a second.
 /// </summary>
 public sealed class RadioDial : Behaviour
 {
@@ -18,13 +18,14 @@ public sealed class RadioDial : Behaviour
     /// <summary>What the dial does.</summary>
     public Type type;
 
-    private Radio? radio;
+    /// <summary>The set's tuner that the dial works; handed over by the set.</summary>
+    public Radio? radio;
+
     private float turn;
     private int turnDir = 1;
 
     protected override void OnCreate()
     {
-        radio = Transform.Parent?.Find("Radio")?.Object.Get<Radio>();
         // A power dial that starts on turns back the other way when it switches the radio off.
         if (type == Type.Power && radio.Exists() && radio.isOn) turnDir = -1;
     }

@@ -4,7 +4,6 @@ namespace Ashlane.Game.Props;
 
 /// <summary>
 /// A button of the TV, pressed through the <c>Interact</c> of type Button on the same object ("PushButton").
-/// The screen is the child "Screen" of the button's grandparent.
 /// </summary>
 public sealed class TVButton : Behaviour
 {
@@ -17,11 +16,11 @@ public sealed class TVButton : Behaviour
     /// <summary>What the button does.</summary>
     public Type type;
 
-    private TVScreen? screen;
+    /// <summary>The set's screen that the button works; handed over by the set.</summary>
+    public TVScreen? screen;
 
     protected override void OnCreate()
     {
-        screen = Transform.Parent?.Parent?.Find("Screen")?.Object.Get<TVScreen>();
         if (type == Type.Power && screen.Exists()) screen.Object.SetActive(screen.isOn);
     }
 

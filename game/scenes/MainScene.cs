@@ -11,6 +11,7 @@ using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.House;
 using Ashlane.Game.Scenes.Prefabs;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes;
 
@@ -23,6 +24,8 @@ public static class MainScene
     {
         var settings = r.Render.Settings;
         settings.Ambient = new Color(0.07f, 0.08f, 0.11f);
+        // What keeps a room without a lamp readable under baked light, darker in its corners.
+        settings.BakedFill = new Color(0.045f, 0.05f, 0.07f);
         settings.Fog = true;
         settings.FogColor = new Color(0.03f, 0.04f, 0.06f);
         settings.FogStart = 6f;
@@ -39,11 +42,12 @@ public static class MainScene
         };
         var level = kit.Group("Level");
         HouseShell.Build(kit, level);
-        Bedroom.Build(kit, level);
+        Exterior.Build(kit, level);
+        var bedroom = Bedroom.Build(kit, level);
         UpperHall.Build(kit, level);
         Bathroom.Build(kit, level);
         Study.Build(kit, level);
-        ChildRoom.Build(kit, level);
+        var childRoom = ChildRoom.Build(kit, level);
         LivingRoom.Build(kit, level);
         Kitchen.Build(kit, level);
         Hall.Build(kit, level);
@@ -52,18 +56,19 @@ public static class MainScene
         Garden.Build(kit, level);
         Street.Build(kit, level);
         Sewer.Build(kit, level);
-        Furnishings.Build(kit, level);
+        var furnishings = Furnishings.Build(kit, level);
         Moonlight(kit, level);
 
         var player = PlayerPrefab.Create(r, Plan.PlayerStart, SceneLook.Player(assets));
-        var camera = player.Transform.Find(PlayerPrefab.CameraName)!;
+        var camera = PlayerPrefab.CameraOf(player);
         camera.Object.Add<Fade>();
         camera.Object.Add<FixAspectRatio>(); // after the fade, whose first step already fitted the view and made the bars
         FilmGrain(r, camera, assets);
         var rain = Atmosphere(kit, level);
         Interface(r, player, assets);
-        var route = Route.Build(kit, level);
+        var route = Route.Build(kit, level, bedroom, childRoom, furnishings);
         Script.Build(kit, level, player, route, rain);
+        SoundAreas.Build(r, rain, player);
     }
 
     /// <summary>
@@ -95,8 +100,8 @@ public static class MainScene
         var street = kit.Group("StreetLights", level);
         for (var z = Plan.StreetSouth + 5f; z < Plan.StreetNorth - 2f; z += 10f)
         {
-            StreetLightPrefab.Build(r, street, new Vector3(Plan.StreetEast - 1.4f, Plan.Ground + 0.12f, z), 270);
-            StreetLightPrefab.Build(r, street, new Vector3(-31.4f, Plan.Ground + 0.12f, z + 5f), 90);
+            StreetLightPrefab.Build(r, street, new Vector3(Plan.StreetLightsEast, Plan.Ground + 0.12f, z), 270);
+            StreetLightPrefab.Build(r, street, new Vector3(Plan.StreetLightsWest, Plan.Ground + 0.12f, MathF.Min(z + 5f, Plan.StreetNorth - 1f)), 90);
         }
         FlickeringLampPrefab.Build(r, level, new Vector3(Plan.West - 0.35f, Plan.Ground + 2.3f, 0.9f));
 
@@ -121,22 +126,28 @@ public static class MainScene
     /// <summary>The looping rain whose volume the house's script fades between inside and out.</summary>
     public const string RainSoundName = "RainSound";
 
-    /// <summary>A faint moving grain over the whole view.</summary>
+    /// <summary>
+    /// A faint moving grain over the whole view, and with it the view's finish: corners a little darker, the picture a
+    /// little cooler, and the darkest tones lifted towards a cold blue, as a night lit by a storm and a few lamps.
+    /// </summary>
     private static void FilmGrain(Runtime r, Transform camera, AssetCache assets)
     {
-        var grain = r.Create("Grain", camera, new Vector3(0, 0, 0.08f));
-        grain.Layer = 2;
-        var renderer = grain.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Quad(0.3f, 0.12f, "grain");
-        renderer.SharedMaterial = new Material("grain", new Color(1, 1, 1, 0.06f), assets.Texture("film_grain_0"), BlendMode.Alpha)
+        var material = new Material("grain", new Color(1, 1, 1, 0.06f), assets.Texture("film_grain_0"), BlendMode.Alpha)
         {
             Lit = false,
             Overlay = true,
             OverlayOrder = 5,
-            MainTextureScale = new Vector2(4, 1.6f),
+            // Tiles across the view (the finish lays the grain over the viewport): the grain of the quad at 60°.
+            MainTextureScale = new Vector2(1.64f, 1.23f),
+            Finish = Finish,
         };
+        var grain = MeshPart.Create(r, "Grain", camera, new Vector3(0, 0, 0.08f), MeshFactory.Quad(0.3f, 0.12f, "grain"), material);
+        grain.Layer = Layers.IgnoreRaycast;
         grain.Add<Grain>();
     }
+
+    /// <summary>The view's finish in the house: see <see cref="FilmGrain"/>.</summary>
+    internal static readonly ScreenFinish Finish = new(Vignette: 0.3f, Balance: new Color(0.93f, 0.97f, 1f), ShadowLift: new Color(0f, 0.005f, 0.014f));
 
     /// <summary>A dim blue light over the grounds and the street, as from a moon behind the storm clouds.</summary>
     private static void Moonlight(HouseKit kit, Transform parent)
@@ -156,6 +167,7 @@ public static class MainScene
     {
         var canvas = r.Create("Canvas");
         var ui = canvas.Add<UiLayer>();
+        ui.Font = Fonts.Interface;
         ui.NavigationEnabled = false; // the movement keys walk here; they do not move a menu selection
         var interact = OnScreenControlsPrefab.Create(r, ui);
         player.interactButton = interact.Object;
@@ -163,24 +175,27 @@ public static class MainScene
 
         var holder = r.Create("TimeManager", canvas.Transform);
         var manager = holder.Add<TimeManager>();
-        manager.keyPanel = InGamePanel(r, holder.Transform, manager, click, "KeyPanel", "You found something",
+        var keyPanel = InGamePanel(r, holder.Transform, manager, click, "KeyPanel", "You found something",
             "It is in your pocket now. Whatever it opens, you will use it by pressing on the lock.");
-        manager.lockPanel = InGamePanel(r, holder.Transform, manager, click, "LockPanel", "Unlocked",
+        var lockPanel = InGamePanel(r, holder.Transform, manager, click, "LockPanel", "Unlocked",
             "The lock gives with a dry click. Press again to open it.");
-        manager.hintPanel = InGamePanel(r, holder.Transform, manager, click, "HintPanel", "How to get out",
+        var hintPanel = InGamePanel(r, holder.Transform, manager, click, "HintPanel", "How to get out",
             "Look at things and press (left click or E) to use them. Pick things up and turn them with the mouse: some hold " +
             "something. In a book, A and D turn the pages. Press again to put things back, pull back (S) to let go. " +
             "Keys go into your pocket. Listen to the radio.", bodyHeight: 115f);
+        manager.keyPanel = keyPanel.Panel;
+        manager.lockPanel = lockPanel.Panel;
+        manager.hintPanel = hintPanel.Panel;
         manager.panels = [manager.hintPanel];
         var panelKeys = holder.Add<PanelKeys>();
         panelKeys.manager = manager;
         panelKeys.panels = [manager.keyPanel, manager.lockPanel, manager.hintPanel];
         manager.OpenHintPanel();
         // The prompts name the keys as the player has bound them.
-        Prompt(manager.hintPanel, "Body", "Look at things and press (left click or {Interact}) to use them. Pick things up and turn them with the " +
+        Prompt(hintPanel.Body, "Look at things and press (left click or {Interact}) to use them. Pick things up and turn them with the " +
             "mouse: some hold something. In a book, {Left} and {Right} turn the pages. Press again to put things back, pull back ({Back}) " +
             "to let go. Keys go into your pocket. Listen to the radio. {Hint} shows this again.");
-        foreach (var shown in panelKeys.panels) Prompt(shown, "Close/Label", "Close ({Close})");
+        foreach (var shown in new[] { keyPanel, lockPanel, hintPanel }) Prompt(shown.CloseLabel, "Close ({Close})");
         CaptionsPrefab.Create(r, canvas.Transform);
         // Under the ring in the middle of the view: what a press will do.
         var ringLabel = canvas.Add<RingLabel>();
@@ -214,20 +229,22 @@ public static class MainScene
         navigation.menus = [panel.Object, pause.settings.panel!];
         navigation.settings = pause.settings;
 
-        static void Prompt(SceneObject panel, string path, string template) =>
-            panel.Transform.Find(path)!.Object.Add<KeyPrompt>().template = template;
+        static void Prompt(UiText text, string template) => text.Object.Add<KeyPrompt>().template = template;
     }
 
-    private static SceneObject InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,
+    /// <summary>An in-game panel, its body's text and its close button's label, which name the player's keys.</summary>
+    private sealed record InGamePanelParts(SceneObject Panel, UiText Body, UiText CloseLabel);
+
+    private static InGamePanelParts InGamePanel(Runtime r, Transform parent, TimeManager manager, Engine.Audio.AudioClip click,
         string name, string title, string body, float bodyHeight = 80f)
     {
         var panel = UiPrefab.Panel(r, name, parent, new Color(0.02f, 0.02f, 0.03f, 0.82f), UiAnchor.Top, new Vector2(0, 40),
             new Vector2(600, 110 + bodyHeight));
         UiPrefab.Text(r, "Title", panel.Transform, title, 28f, new Vector2(0, 16), new Vector2(560, 36), color: new Color(0.85f, 0.78f, 0.62f));
-        UiPrefab.Text(r, "Body", panel.Transform, body, 18f, new Vector2(0, 60), new Vector2(560, bodyHeight), wrap: true);
+        var text = UiPrefab.Text(r, "Body", panel.Transform, body, 18f, new Vector2(0, 60), new Vector2(560, bodyHeight), wrap: true);
         var close = UiPrefab.Button(r, "Close", panel.Transform, "Close", new Vector2(0, 66 + bodyHeight), new Vector2(160, 34), click);
         close.OnClick.Add(() => manager.HidePanel(panel.Object));
         panel.Object.SetActive(false);
-        return panel.Object;
+        return new InGamePanelParts(panel.Object, text, UiPrefab.LabelOf(close));
     }
 }

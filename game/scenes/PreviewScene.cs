@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Enemy;
 using Ashlane.Game.Scenes.Prefabs;
@@ -58,11 +59,7 @@ public static class PreviewScene
     {
         var boards = new Material("stage boards", new Color(0.22f, 0.15f, 0.1f));
         var curtain = new Material("stage curtain", new Color(0.35f, 0.03f, 0.05f));
-        var floor = r.Create("Floor");
-        var renderer = floor.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Plane(9, 9);
-        renderer.SharedMaterial = boards;
-        renderer.Static = true;
+        MeshPart.Create(r, "Floor", null, Vector3.Zero, MeshFactory.Plane(9, 9), boards, isStatic: true);
 
         // Curtains of folds on the two sides away from the camera, meeting in a corner behind the models.
         var fold = MeshFactory.Cylinder(0.35f, 5f, 10, "curtain fold");
@@ -76,12 +73,9 @@ public static class PreviewScene
         folds.Transform.EulerAngles = new Vector3(0, heading, 0);
         for (var i = 0; i < 12; i++)
         {
-            var part = r.Create($"Fold{i}", folds.Transform, new Vector3(-3.85f + i * 0.7f, 2.5f, (i % 2) * 0.12f));
+            var part = MeshPart.Create(r, $"Fold{i}", folds.Transform, new Vector3(-3.85f + i * 0.7f, 2.5f, (i % 2) * 0.12f), fold, material,
+                isStatic: true);
             part.Transform.LocalScale = new Vector3(1, 1, 0.5f);
-            var mr = part.Add<MeshRenderer>();
-            mr.Mesh = fold;
-            mr.SharedMaterial = material;
-            mr.Static = true;
         }
     }
 
@@ -117,6 +111,7 @@ public static class PreviewScene
         var text = legend.Add<Text3D>();
         text.Text = Legend;
         text.CharacterSize = 0.028f;
+        text.Font = Fonts.Interface;
         text.Anchor = TextAnchor.TopLeft;
         text.Color = new Color(0.9f, 0.88f, 0.8f);
         text.Overlay = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.Prefabs;
 
 namespace Ashlane.Game.Scenes;
 
@@ -31,11 +32,9 @@ public static class ReferenceScene
         {
             var x = i % 20;
             var z = i / 20;
-            var o = rt.Create($"Box {i}", null, new Vector3((x - 9.5f) * 1.6f, 0.3f + (x * 7 + z * 3) % 5 * 0.4f, (z - 9.5f) * 1.6f));
+            var o = MeshPart.Create(rt, $"Box {i}", null, new Vector3((x - 9.5f) * 1.6f, 0.3f + (x * 7 + z * 3) % 5 * 0.4f, (z - 9.5f) * 1.6f),
+                cube, material);
             o.Transform.LocalEulerAngles = new Vector3(0, (x * 37 + z * 11) % 90, 0);
-            var r = o.Add<MeshRenderer>();
-            r.Mesh = cube;
-            r.SharedMaterial = material;
         }
         for (var i = 0; i < 8; i++)
         {

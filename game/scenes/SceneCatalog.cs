@@ -15,7 +15,7 @@ public static class SceneCatalog
 
     public static void Register(SceneManager scenes, AssetCache assets)
     {
-        scenes.Register(TitleScene.Name, TitleScene.Build);
+        scenes.Register(TitleScene.Name, r => TitleScene.Build(r, assets));
         // Loading the house in the background first makes every sound and picture it uses.
         scenes.Register(MainScene.Name, r => MainScene.Build(r, assets), prepare: assets.WarmUp);
         scenes.Register(PlayScene.Name, PlayScene.Build);

@@ -9,23 +9,11 @@ public static class SceneLook
 {
     /// <summary>The player's sounds: a step clip per surface (in the order of <see cref="Surface"/>), cries, items, cursors.</summary>
     public static PlayerLook Player(AssetCache assets) => new(
-        SurfaceSounds: Enum.GetValues<Surface>().Select(s => assets.Sound($"step_{StepOf(s)}_0")).ToArray(),
+        SurfaceSounds: Enum.GetValues<Surface>().Select(s => assets.Sound(Sounds.StepName(s, 0))).ToArray(),
         DeathSounds: Enumerable.Range(0, Sounds.DeathVariants).Select(i => assets.Sound($"death_{i}")).ToArray(),
         ItemSounds: Enum.GetValues<ItemMaterial>().Select(m => assets.Sound($"item_{m.ToString().ToLowerInvariant()}_0")).ToArray(),
         GameOverSound: assets.Sound("game_over"),
         TakeSound: assets.Sound("take_0"),
         Cursors: [assets.Texture("cursor_0"), assets.Texture("cursor_1"), assets.Texture("cursor_2")],
         Blood: assets.Texture("blood_0"));
-
-    private static string StepOf(Surface s) => s switch
-    {
-        Surface.Wood => "wood",
-        Surface.Tile => "tile",
-        Surface.Carpet => "carpet",
-        Surface.Grass => "grass",
-        Surface.Concrete => "concrete",
-        Surface.Metal => "metal",
-        Surface.Water => "water",
-        _ => throw new ArgumentOutOfRangeException(nameof(s)),
-    };
 }

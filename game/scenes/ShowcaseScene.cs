@@ -2,6 +2,8 @@ using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
+using Ashlane.Game.Scenes.Prefabs;
 
 namespace Ashlane.Game.Scenes;
 
@@ -64,6 +66,7 @@ public static class ShowcaseScene
         var text = sign.Add<Text3D>();
         text.Text = "ASHLANE";
         text.CharacterSize = 0.7f;
+        text.Font = Fonts.Display;
         text.Color = new Color(0.9f, 0.85f, 0.75f);
         text.Lit = true;
 
@@ -87,15 +90,8 @@ public static class ShowcaseScene
         turn.Tick = Chime();
     }
 
-    private static SceneObject Part(Runtime rt, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, bool isStatic = true)
-    {
-        var o = rt.Create(name, parent.Transform, position);
-        var r = o.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        r.Static = isStatic;
-        return o;
-    }
+    private static SceneObject Part(Runtime rt, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, bool isStatic = true) =>
+        MeshPart.Create(rt, name, parent.Transform, position, mesh, material, isStatic);
 
     private static void PointLight(Runtime rt, SceneObject parent, string name, Vector3 position, Color color, float intensity, float range)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Frontend;
 using Ashlane.Game.Scenes.Prefabs;
@@ -28,7 +29,9 @@ public static class TitleScene
         ("ButtonOpenTwitter", "TWITTER", "t", "t"),
     ];
 
-    public static void Build(Runtime r)
+    public static void Build(Runtime r) => Build(r, new AssetCache());
+
+    public static void Build(Runtime r, AssetCache assets)
     {
         var links = BuildLinks.Current;
         links.ApplyTo(r.App);
@@ -42,34 +45,38 @@ public static class TitleScene
         settings.FogEnd = 70f;
 
         MainCamera(r);
-        var click = MenuClickSound.Clip;
+        RainAmbience(r, assets);
+        var click = assets.Sound("menu_click");
 
         var title = r.Create("Title");
-        title.Add<TitleLogic>();
+        var logic = title.Add<TitleLogic>();
         var text = r.Create("TextTitle", title.Transform, new Vector3(0, 3.35f, 1.5f)).Add<Text3D>();
+        logic.title = text;
         text.Text = "ASHLANE";
         text.CharacterSize = 0.95f;
+        text.Font = Fonts.Display;
         text.Color = new Color(0.6f, 0.1f, 0.08f, 0f);
 
         HouseSilhouettePrefab.Create(r, new Vector3(0.5f, 0, 16f));
 
         var row = r.Create("Buttons", null, new Vector3(0, 1.05f, 0));
+        Button? audio = null;
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (name, caption, off, on) = Buttons[i];
             var x = (i - (Buttons.Length - 1) / 2f) * 1.05f;
             var button = TitleButtonPrefab.Create(r, name, new Vector3(x, 0, 0), caption, off, on, Accent(name), click, row.Transform);
             if (name == "ButtonInformation") InformationBoard(r, button);
+            if (name == "ButtonAudio") audio = button;
         }
         // The sound button's looks follow the sound switch from its set-up; lay it out as with sound on.
-        var audio = r.Find("Buttons/ButtonAudio")!.Get<Button>()!;
-        audio.toggleOnGO!.SetActive(true);
+        audio!.toggleOnGO!.SetActive(true);
         audio.toggleOffGO!.SetActive(false);
 
         var menu = r.Create("Menu").Add<ManageButtons>();
-        var ui = TitleMenuPrefab.Create(r, menu, click);
-        var settingsPanel = SettingsPanelPrefab.Create(r, ui.Object.Transform, click);
-        SettingsPanelPrefab.AddToMenuColumn(r, ui.Object.Transform.Find("MenuColumn")!.Object.Get<Engine.Ui.UiPanel>()!, settingsPanel, click);
+        var menuParts = TitleMenuPrefab.Create(r, menu, click);
+        var settingsPanel = SettingsPanelPrefab.Create(r, menuParts.Ui.Object.Transform, click);
+        SettingsPanelPrefab.AddToMenuColumn(r, menuParts.Column, menuParts.Quit, settingsPanel, click);
     }
 
     private static void MainCamera(Runtime r)
@@ -84,10 +91,21 @@ public static class TitleScene
         cam.Add<AudioSource>();
         cam.Add<FixAspectRatio>();
 
-        var fade = r.Create("Fade", cam.Transform, new Vector3(0, 0, 0.3f));
-        var quad = fade.Add<MeshRenderer>();
-        quad.Mesh = MeshFactory.Quad(2f, 2f, "fade");
-        quad.SharedMaterial = new Material("fade", new Color(0, 0, 0, 0), blend: BlendMode.Alpha) { Overlay = true, Lit = false, OverlayOrder = 100 };
+        MeshPart.Create(r, Services.Functions.FadeName, cam.Transform, new Vector3(0, 0, 0.3f), MeshFactory.Quad(2f, 2f, "fade"),
+            new Material("fade", new Color(0, 0, 0, 0), blend: BlendMode.Alpha) { Overlay = true, Lit = false, OverlayOrder = 100 });
+    }
+
+    /// <summary>A quiet rain under the menus, silent while the sound is switched off.</summary>
+    private static void RainAmbience(Runtime r, AssetCache assets)
+    {
+        var rain = r.Create("Rain");
+        var source = rain.Add<AudioSource>();
+        source.Clip = assets.Sound("rain_loop");
+        source.Loop = true;
+        source.PlayOnStart = true;
+        source.Volume = 0;
+        source.Cutoff = 5000f;
+        rain.Add<AudioVolume>().maxVolume = 0.12f;
     }
 
     /// <summary>While information is on, the button's off-look also holds a board with the controls and credits.</summary>
@@ -100,6 +118,7 @@ public static class TitleScene
         var board = r.Create("Board", button.toggleOffGO.Transform, at).Add<Text3D>();
         board.Text = "WASD move   MOUSE look   E / CLICK use\nESC pause   Find the keys. Get out. Do not let it find you.";
         board.CharacterSize = 0.14f;
+        board.Font = Fonts.Interface;
         board.Color = new Color(0.85f, 0.8f, 0.74f);
     }
 

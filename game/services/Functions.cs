@@ -13,6 +13,9 @@ namespace Ashlane.Game.Services;
 /// </summary>
 public static class Functions
 {
+    /// <summary>The name of the screen-fade quad under the main camera.</summary>
+    public const string FadeName = "Fade";
+
     /// <summary>The screen-fade quad: the child "Fade" of the main camera. Found on first use in each scene.</summary>
     private static Handle<Transform> fadeQuad;
 
@@ -195,8 +198,8 @@ public static class Functions
         {
             var camera = CurrentRuntime().Render.MainCamera
                 ?? throw new InvalidOperationException("fade: there is no main camera");
-            quad = camera.Transform.Find("Fade")
-                ?? throw new InvalidOperationException($"fade: the main camera '{camera.Object.Path}' has no child named \"Fade\"");
+            quad = camera.Transform.Find(FadeName)
+                ?? throw new InvalidOperationException($"fade: the main camera '{camera.Object.Path}' has no child named \"{FadeName}\"");
             fadeQuad.Value = quad;
             material = QuadMaterial(quad);
             material.Color = whenFound;

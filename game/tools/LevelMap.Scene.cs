@@ -8,6 +8,7 @@ using Ashlane.Game.Fixtures;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.House;
 using Ashlane.Game.Scenes.Prefabs;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tools;
 
@@ -27,14 +28,14 @@ public sealed partial class LevelMap
             foreach (var collider in o.GetAll<Collider>())
             {
                 if (!collider.Enabled || Footprint.Of(collider) is not { } f) continue;
-                if (o.Layer == HouseKit.LadderLayer)
+                if (o.Layer == Layers.Ladder)
                 {
                     shapes.Add(new Shape(ShapeKind.Ladder, f, Color.Black));
                     continue;
                 }
                 if (f.Area < SmallestArea) continue;
                 var tint = TintOf(o);
-                if (o.Layer == HouseKit.SoundLayer || o.Tag == "Water")
+                if (o.Layer == Layers.SurfaceSound || o.Tag == "Water")
                     shapes.Add(new Shape(ShapeKind.Floor, f, tint));
                 else
                     shapes.Add(new Shape(f.Top - f.Bottom >= MapSheet.Storey.BandTop ? ShapeKind.Wall : ShapeKind.Furniture, f, tint));
@@ -91,8 +92,7 @@ public sealed partial class LevelMap
         foreach (var interact in interacts)
         {
             var o = interact.Object;
-            if (o.Name == DoorPrefab.LeafName && o.Transform.Parent is { Name: DoorPrefab.HingeName } hinge && hinge.Parent is { } root
-                && o.Get<BoxCollider>() is { } leaf && Footprint.Of(leaf) is { } f)
+            if (o.Name == DoorPrefab.LeafName && DoorPrefab.RootOf(interact) is { } root && o.Get<BoxCollider>() is { } leaf && Footprint.Of(leaf) is { } f)
                 doors.Add(new Door(root.Name, root.Object.Path, f, root.Position, interact.lockedWith is { IsAlive: true } key ? key.Name : null));
             else if (interact.type == Interact.Type.Lock)
             {
@@ -197,13 +197,13 @@ public sealed partial class LevelMap
         foreach (var o in r.Objects)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy || o.Get<Collider>() is not { Enabled: true } collider || Footprint.Of(collider) is not { } f) continue;
-            if (o.Layer == HouseKit.LadderLayer)
+            if (o.Layer == Layers.Ladder)
             {
                 var c = f.Bounds;
                 var middle = (c.Min + c.Max) / 2;
                 connectors.Add(new Connector(Words(o.Name), [new Vector3(middle.X, f.Bottom, middle.Y), new Vector3(middle.X, f.Top, middle.Y)], false));
             }
-            else if (o.Layer == HouseKit.SoundLayer && StairStep().Match(o.Name) is { Success: true } m)
+            else if (o.Layer == Layers.SurfaceSound && StairStep().Match(o.Name) is { Success: true } m)
             {
                 var key = (o.Transform.Parent, m.Groups["flight"].Value);
                 if (!flights.TryGetValue(key, out var list)) flights[key] = list = [];

@@ -33,7 +33,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh Upload(Mesh mesh)
     {
         var parts = MeshChunks.Split(mesh).ToArray();
-        return new GpuMesh(mesh, parts, parts.Select(c => Build(mesh, c)).ToArray());
+        return new GpuMesh(mesh, parts, parts.Select(c => Build(mesh, c, null)).ToArray());
+    }
+
+    /// <summary>Uploads a static mesh with a second value per vertex in the tangent attribute (its place in the light map).</summary>
+    public static GpuMesh Upload(Mesh mesh, Vector4[] tangents)
+    {
+        var parts = MeshChunks.Split(mesh).ToArray();
+        return new GpuMesh(mesh, parts, parts.Select(c => Build(mesh, c, tangents)).ToArray());
     }
 
     /// <summary>
@@ -77,7 +84,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         return true;
     }
 
-    private static RlMesh Build(Mesh source, MeshChunks.Chunk chunk)
+    private static RlMesh Build(Mesh source, MeshChunks.Chunk chunk, Vector4[]? tangents)
     {
         var vertices = chunk.Vertices;
         var m = new RlMesh(vertices.Length, chunk.Indices.Length / 3);
@@ -94,6 +101,12 @@ internal sealed unsafe class GpuMesh : IDisposable
             pos[i] = source.Positions[v];
             nrm[i] = source.Normals[v];
             uv[i] = source.Uvs[v];
+        }
+        if (tangents is not null)
+        {
+            m.AllocTangents();
+            var tan = m.TangentsAs<Vector4>();
+            for (var i = 0; i < vertices.Length; i++) tan[i] = tangents[vertices[i]];
         }
         if (source.Colors is { } colors)
         {

@@ -22,12 +22,26 @@ internal readonly record struct LightData(Vector4 PositionRange, Vector4 Color, 
         var k = float.IsFinite(light.Intensity) ? MathF.Max(0, light.Intensity) : 0f;
         if (light.Type == LightType.Spot)
         {
-            var half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-            var outer = MathF.Cos(half);
-            var inner = MathF.Cos(half * 0.75f);
-            return new(new Vector4(p, range), new Vector4(c.R * k, c.G * k, c.B * k, inner), new Vector4(t.Forward, MathF.Max(outer, 1e-4f)), heights);
+            var (outer, inner) = Baking.BakeLight.SpotCosines(light.SpotAngle);
+            return new(new Vector4(p, range), new Vector4(c.R * k, c.G * k, c.B * k, inner), new Vector4(t.Forward, outer), heights);
         }
         return new(new Vector4(p, range), new Vector4(c.R * k, c.G * k, c.B * k, 1f), Vector4.Zero, heights);
+    }
+
+    /// <summary>
+    /// Whether a spot's cone misses the whole sphere at <paramref name="center"/> of <paramref name="radius"/>: the
+    /// shader gives it nothing there (its fall-off is zero outside the cone's edge), so it need not be sent. Errs
+    /// towards sending: never true for a point light.
+    /// </summary>
+    public bool ConeMisses(Vector3 center, float radius)
+    {
+        var outer = Spot.W;
+        if (!(outer > 0f)) return false;
+        var v = center - new Vector3(PositionRange.X, PositionRange.Y, PositionRange.Z);
+        var along = Vector3.Dot(v, new Vector3(Spot.X, Spot.Y, Spot.Z));
+        var across = MathF.Sqrt(MathF.Max(0f, v.LengthSquared() - along * along));
+        // The distance from the centre to the cone's side (less than the true one past the apex, so never too far).
+        return outer * across - along * MathF.Sqrt(MathF.Max(0f, 1f - outer * outer)) > radius;
     }
 
     private static float Bound(float h, float unbounded) =>

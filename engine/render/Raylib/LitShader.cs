@@ -31,6 +31,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        #ifdef BAKED
+        in vec4 vertexTangent;
+        out vec2 fragLightUv;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -43,6 +47,9 @@ internal sealed unsafe class LitShader : IDisposable
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
         #endif
             fragColor = vertexColor;
+        #ifdef BAKED
+            fragLightUv = vertexTangent.xy;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -53,10 +60,17 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #ifdef BAKED
+        in vec2 fragLightUv;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform vec3 channelColor[4];
+        #endif
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec3 emission;
         uniform vec3 ambient;
+        uniform float gloss;
         #if LIGHTS > 0
         uniform vec4 lightPosRange[LIGHTS];
         uniform vec4 lightColor[LIGHTS];
@@ -74,22 +88,38 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 rgb = base.rgb;
         #ifdef LIT
             vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
+        #ifdef BAKED
+            // Baked light: the fixed lamps, the sky's share of the ambient, and the changing lamps by their channels.
+            vec4 f = texture(texture1, fragLightUv);
+            vec4 w = texture(texture2, fragLightUv) * CHANNEL_SCALE;
+            vec3 light = f.rgb + ambient * f.a
+                + channelColor[0] * w.x + channelColor[1] * w.y + channelColor[2] * w.z + channelColor[3] * w.w;
+        #else
             vec3 light = ambient;
+        #endif
         #if LIGHTS > 0
+            vec3 shine = vec3(0.0);
+            vec3 toEye = normalize(viewPos - fragPosition);
             for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 d = lightPosRange[i].xyz - fragPosition;
                 float dist = length(d);
                 vec3 l = d / max(dist, 0.0001);
                 float k = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                float amount = k * k * max(dot(n, l), 0.0)
-                    * step(lightHeights[i].x, fragPosition.y) * step(fragPosition.y, lightHeights[i].y);
+                float facing = max(dot(n, l), 0.0);
+                float amount = k * step(lightHeights[i].x, fragPosition.y) * step(fragPosition.y, lightHeights[i].y);
                 if (lightSpot[i].w > 0.0)
                     amount *= smoothstep(lightSpot[i].w, lightColor[i].w, dot(-l, lightSpot[i].xyz));
-                light += lightColor[i].rgb * amount;
+                light += lightColor[i].rgb * (amount * k * facing);
+                // A wet surface's highlight, in the light's own colour: a mirror-like glint seen from further off than
+                // the light's glow on the surface reaches, so it fades with distance more slowly.
+                if (gloss > 0.0)
+                    shine += lightColor[i].rgb * amount * sign(facing) * pow(max(dot(n, normalize(l + toEye)), 0.0), 32.0);
             }
-        #endif
+            rgb = rgb * light + shine * (2.0 * gloss);
+        #else
             rgb *= light;
+        #endif
         #endif
             rgb = (rgb + emission) * brightness;
             if (fogColor.a > 0.0)
@@ -113,15 +143,23 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 lastTint = new(float.NaN);
     private Vector3 lastEmission = new(float.NaN);
     private Vector4 lastUv = new(float.NaN);
+    private float lastGloss = float.NaN;
     private Vector4 fog;
     private bool fogToBlack;
 
-    /// <summary>Compiles the variant: lit by <paramref name="slots"/> lights (0: ambient only), or unlit when <paramref name="lit"/> is false.</summary>
-    public LitShader(bool lit, int slots)
+    /// <summary>
+    /// Compiles the variant: lit by <paramref name="slots"/> lights (0: ambient only), or unlit when <paramref name="lit"/>
+    /// is false; a <paramref name="baked"/> one takes its fixed lamps and the sky's share of the ambient from the light
+    /// map (texture1, at the place the tangent attribute gives) and its changing lamps from the weights there (texture2)
+    /// by the colours <see cref="SetChannels"/> sends.
+    /// </summary>
+    public LitShader(bool lit, int slots, bool baked = false)
     {
         Lit = lit;
+        Baked = lit && baked;
         Slots = lit ? Math.Clamp(slots, 0, MaxLights) : 0;
-        var defines = $"#version 330\n{(lit ? "#define LIT\n" : "")}#define LIGHTS {Slots}\n";
+        var scale = (1f / Baking.BakedBatch.WeightScale).ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture);
+        var defines = $"#version 330\n{(lit ? "#define LIT\n" : "")}{(Baked ? $"#define BAKED\n#define CHANNEL_SCALE {scale}\n" : "")}#define LIGHTS {Slots}\n";
         Shader = RL.LoadShaderFromMemory(defines + VertexSource["#version 330\n".Length..], defines + FragmentSource);
         Valid = RL.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         posRange = new Vector4[Slots];
@@ -140,7 +178,9 @@ internal sealed unsafe class LitShader : IDisposable
         FogColor = Loc("fogColor");
         FogRange = Loc("fogRange");
         Brightness = Loc("brightness");
+        Gloss = Loc("gloss");
         UvTransform = Loc("uvTransform");
+        ChannelColor = Loc("channelColor");
     }
 
     public Shader Shader { get; }
@@ -149,6 +189,9 @@ internal sealed unsafe class LitShader : IDisposable
     public bool Valid { get; }
 
     public bool Lit { get; }
+
+    /// <summary>Whether the variant draws baked static batches.</summary>
+    public bool Baked { get; }
 
     /// <summary>The lights this variant adds up on every pixel.</summary>
     public int Slots { get; }
@@ -164,7 +207,12 @@ internal sealed unsafe class LitShader : IDisposable
     private int FogColor { get; }
     private int FogRange { get; }
     private int Brightness { get; }
+    private int Gloss { get; }
     private int UvTransform { get; }
+    private int ChannelColor { get; }
+    private Vector3 lastAmbient = new(float.NaN);
+    private readonly Vector3[] channels = new Vector3[Baking.BakedBatch.MaxChannels];
+    private readonly Vector3[] lastChannels = [new(float.NaN), default, default, default];
 
     /// <summary>The smallest light count a variant is compiled for that holds <paramref name="lights"/> lights.</summary>
     public static int SlotsFor(int lights)
@@ -180,7 +228,8 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetFrame(RenderSettings settings, Vector3 eye)
     {
         var a = settings.Ambient;
-        Set(Ambient, new Vector3(a.R, a.G, a.B));
+        lastAmbient = new Vector3(a.R, a.G, a.B);
+        Set(Ambient, lastAmbient);
         var f = settings.FogColor;
         fog = new Vector4(f.R, f.G, f.B, settings.Fog ? 1f : 0f);
         Set(FogColor, fog);
@@ -190,6 +239,23 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(Shader, Brightness, brightness, ShaderUniformDataType.Float);
         Set(ViewPos, eye);
         uploadedCount = -1;
+    }
+
+    /// <summary>The ambient light of one draw (what the light probes give a moving object); unchanged, nothing is sent.</summary>
+    public void SetAmbient(Vector3 ambient)
+    {
+        if (ambient == lastAmbient) return;
+        lastAmbient = ambient;
+        Set(Ambient, ambient);
+    }
+
+    /// <summary>The colour × intensity of the moment of a baked batch's changing lamps, in its channels' order (black past the end).</summary>
+    public void SetChannels(ReadOnlySpan<Vector3> colors)
+    {
+        for (var i = 0; i < channels.Length; i++) channels[i] = i < colors.Length ? colors[i] : Vector3.Zero;
+        if (channels.AsSpan().SequenceEqual(lastChannels)) return;
+        channels.CopyTo(lastChannels, 0);
+        RL.SetShaderValueV(Shader, ChannelColor, channels, ShaderUniformDataType.Vec3, channels.Length);
     }
 
     /// <summary>
@@ -203,8 +269,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Sets a material's values; unchanged ones are not sent again.</summary>
-    public void SetMaterial(Vector4 tint, Vector3 emission, Vector4 uvTransform)
+    public void SetMaterial(Vector4 tint, Vector3 emission, Vector4 uvTransform, float gloss)
     {
+        if (gloss != lastGloss && Gloss >= 0) { RL.SetShaderValue(Shader, Gloss, gloss, ShaderUniformDataType.Float); lastGloss = gloss; }
         if (tint != lastTint) { Set(Tint, tint); lastTint = tint; }
         if (emission != lastEmission) { Set(Emission, emission); lastEmission = emission; }
         if (uvTransform != lastUv) { Set(UvTransform, uvTransform); lastUv = uvTransform; }

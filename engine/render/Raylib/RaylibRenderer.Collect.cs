@@ -18,7 +18,7 @@ public sealed partial class RaylibRenderer
             if ((mask & (1 << batch.Layer)) == 0) continue;
             if (!frustum.Sees(batch.Bounds.Center, batch.Radius, out var depth)) continue;
             batch.Gpu.LastUsedFrame = frame;
-            opaque.Add(new DrawItem(batch.Gpu, Matrix4x4.Identity, batch.Material, TextureOf(batch.Material), batch.Bounds, depth, 0, batch.Facing));
+            opaque.Add(new DrawItem(batch.Gpu, Matrix4x4.Identity, batch.Material, TextureOf(batch.Material), batch.Bounds, depth, 0, batch.Facing, batch.Baked));
             Stats.Objects++;
         }
 
@@ -41,9 +41,10 @@ public sealed partial class RaylibRenderer
             if (!t.IsAlive || string.IsNullOrEmpty(t.Text)) continue;
             var obj = t.Object;
             if ((mask & (1 << obj.Layer)) == 0 || !obj.ActiveInHierarchy) continue;
-            var (mesh, m) = TextFor(t);
+            var model = obj.Transform.LocalToWorld;
+            var (mesh, m, texture) = TextFor(t, model, eye);
             if (mesh.TriangleCount == 0) continue;
-            Add(mesh, obj.Transform.LocalToWorld, m, fontTexture, frustum, eye);
+            Add(mesh, model, m, texture, frustum, eye);
         }
     }
 

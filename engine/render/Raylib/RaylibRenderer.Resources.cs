@@ -12,6 +12,9 @@ public sealed unsafe partial class RaylibRenderer
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> unusedMeshes = new();
+    private readonly List<Texture> unusedTextures = new();
+    private readonly List<Text3D> goneTexts = new();
 
     private sealed class GpuTexture
     {
@@ -69,6 +72,9 @@ public sealed unsafe partial class RaylibRenderer
         uint id;
         fixed (byte* p = tex.Pixels) id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var t = new Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // A surface's picture repeats many times across a far wall or road: its smaller copies keep the distance from
+        // shimmering (and cost the rasteriser fewer texels). Overlays and decals are drawn near their own size.
+        if (tex.Repeat && tex.Filter != TextureFilter.Point) RL.GenTextureMipmaps(ref t);
         RL.SetTextureFilter(t, tex.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(t, tex.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return t;
@@ -78,17 +84,28 @@ public sealed unsafe partial class RaylibRenderer
     {
         if (frame % EvictEveryFrames != 0) return;
         var before = frame - EvictAfterFrames;
-        foreach (var (mesh, gpu) in meshes.Where(p => p.Value.LastUsedFrame < before).ToList())
+        // Gathered into lists kept from one sweep to the next; a lambda here would cost the heap on every frame's call.
+        foreach (var (mesh, gpu) in meshes)
+            if (gpu.LastUsedFrame < before) unusedMeshes.Add(mesh);
+        foreach (var mesh in unusedMeshes)
         {
-            gpu.Dispose();
+            meshes[mesh].Dispose();
             meshes.Remove(mesh);
         }
-        foreach (var (tex, gpu) in textures.Where(p => p.Value.LastUsedFrame < before).ToList())
+        unusedMeshes.Clear();
+        foreach (var (tex, gpu) in textures)
+            if (gpu.LastUsedFrame < before) unusedTextures.Add(tex);
+        foreach (var tex in unusedTextures)
         {
-            RL.UnloadTexture(gpu.Texture);
+            RL.UnloadTexture(textures[tex].Texture);
             textures.Remove(tex);
         }
-        foreach (var t in texts.Where(p => !p.Key.IsAlive).Select(p => p.Key).ToList()) texts.Remove(t);
+        unusedTextures.Clear();
+        foreach (var (text, _) in texts)
+            if (!text.IsAlive) goneTexts.Add(text);
+        foreach (var text in goneTexts) texts.Remove(text);
+        goneTexts.Clear();
+        EvictTextAtlases();
     }
 
     private void ReleaseAll()
@@ -97,6 +114,7 @@ public sealed unsafe partial class RaylibRenderer
         meshes.Clear();
         foreach (var gpu in textures.Values) RL.UnloadTexture(gpu.Texture);
         textures.Clear();
+        UnloadTextAtlases();
         ClearStatic();
     }
 }

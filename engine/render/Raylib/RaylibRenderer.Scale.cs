@@ -30,6 +30,8 @@ public sealed partial class RaylibRenderer
             RL.SetTextureFilter(scaledTarget.Texture, Raylib_cs.TextureFilter.Bilinear);
             RL.SetTextureWrap(scaledTarget.Texture, TextureWrap.Clamp);
         }
+        // The static geometry is brought up to date outside the texture, so a bake's notice can end a frame.
+        UpdateStatic(world);
         RL.BeginTextureMode(scaledTarget);
         Render(world, w, h);
         RL.EndTextureMode();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Ashlane.Engine.Render.Baking;
 
 namespace Ashlane.Engine.Render.Raylib;
 
@@ -22,10 +23,26 @@ public sealed partial class RaylibRenderer
 
         /// <summary>Which way its faces look, to choose its lights by (none for a double-sided material).</summary>
         public FacingBounds? Facing;
+
+        /// <summary>The baked light it carries, or null for a batch lit per pixel.</summary>
+        public BakedBatch? Baked;
     }
 
-    private static bool Mergeable(MeshRenderer r) =>
-        r.Static && r.IsAlive && r.Mesh is { TriangleCount: > 0 } && r.SharedMaterial is { Blend: BlendMode.Opaque, Overlay: false };
+    private StaticLighting? lighting;
+
+    /// <summary>
+    /// Light the static geometry from a bake (shadows, bounce and sky, no light loop per pixel) and what moves from the
+    /// light probes (on by default; off draws every light per pixel over a flat ambient, to compare).
+    /// </summary>
+    public bool BakedLight { get; set; } = true;
+
+    /// <summary>Where baked light is kept between runs (null: baked in every run).</summary>
+    public string? BakeCacheFolder { get; set; }
+
+    /// <summary>The static light of the scene drawn last, or null when it is not baked.</summary>
+    public StaticLighting? Lighting => lighting;
+
+    private static bool Mergeable(MeshRenderer r) => StaticLighting.IsStaticSolid(r);
 
     /// <summary>
     /// Rebuilds the batches when the set of static renderers changed: which renderers, their meshes' versions and
@@ -35,7 +52,7 @@ public sealed partial class RaylibRenderer
     {
         var settings = world.Settings;
         var renderers = world.Renderers; // indexed, not enumerated: an interface's enumerator is an allocation a frame
-        long signature = 17 + HashCode.Combine(settings.StaticCellSize, settings.StaticCellOrigin);
+        long signature = 17 + HashCode.Combine(settings.StaticCellSize, settings.StaticCellOrigin, BakedLight);
         var count = 0;
         if (MergeStatic)
         {
@@ -55,17 +72,41 @@ public sealed partial class RaylibRenderer
         ClearStatic();
         if (count == 0) return;
 
+        // A scene with no baked lights keeps the per-pixel light it was made for.
+        var bake = false;
+        for (var i = 0; BakedLight && !bake && i < world.Lights.Count; i++) bake = world.Lights[i].Bake != LightBake.None;
+        if (bake)
+        {
+            lighting = StaticLighting.Build(world, BakeCacheFolder, log, BakeNotice is null ? null : ShowBakeNotice);
+            UploadLightMap(lighting);
+            foreach (var b in lighting.Batches)
+            {
+                var bounds = b.Mesh.Bounds;
+                staticBatches.Add(new StaticBatch
+                {
+                    Material = b.Material,
+                    Layer = b.Layer,
+                    Gpu = GpuMesh.Upload(b.Mesh, b.LightUv.Select(uv => new Vector4(uv, 0, 0)).ToArray()),
+                    Bounds = bounds,
+                    Radius = bounds.Size.Length() * 0.5f,
+                    Facing = b.Material.DoubleSided ? null : new FacingBounds(b.Mesh),
+                    Baked = b,
+                });
+            }
+        }
+
         var groups = new Dictionary<(Material, int, int, int, int), List<(Mesh, Matrix4x4)>>();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!Mergeable(r)) continue;
+            batched.Add(r);
+            if (bake && StaticLighting.Bakes(r)) continue;
             var model = r.Object.Transform.LocalToWorld;
             var (x, y, z) = settings.StaticCellOf(r.Mesh!.Bounds.Transformed(model).Center);
             var key = (r.SharedMaterial!, r.Object.Layer, x, y, z);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
             list.Add((r.Mesh, model));
-            batched.Add(r);
         }
         foreach (var ((m, layer, _, _, _), parts) in groups)
         {
@@ -89,6 +130,8 @@ public sealed partial class RaylibRenderer
         foreach (var b in staticBatches) b.Gpu.Dispose();
         staticBatches.Clear();
         batched.Clear();
+        lighting = null;
+        ReleaseLightMap();
         Stats.StaticBatches = 0;
     }
 }

@@ -21,6 +21,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
 
     private readonly LitShader unlitShader;
     private readonly LitShader[] litShaders;
+    private readonly LitShader[] bakedShaders;
     private RlMaterial material;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
@@ -36,8 +37,13 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         unlitShader = new LitShader(lit: false, 0);
         var slots = LitShader.VariantSlots;
         litShaders = new LitShader[slots.Length];
-        for (var i = 0; i < slots.Length; i++) litShaders[i] = new LitShader(lit: true, slots[i]);
-        if (!unlitShader.Valid || litShaders.Any(s => !s.Valid)) log?.Error("render: the forward shaders did not compile; drawing with raylib's default shader");
+        bakedShaders = new LitShader[slots.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            litShaders[i] = new LitShader(lit: true, slots[i]);
+            bakedShaders[i] = new LitShader(lit: true, slots[i], baked: true);
+        }
+        if (!unlitShader.Valid || litShaders.Any(s => !s.Valid) || bakedShaders.Any(s => !s.Valid)) log?.Error("render: the forward shaders did not compile; drawing with raylib's default shader");
         material = RL.LoadMaterialDefault();
         material.Shader = FullyLit.Shader;
     }
@@ -101,6 +107,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Stats.Cameras++;
 
         Rlgl.Viewport(x, yBottom, w, h);
+        passViewport = (x, yBottom, w, h);
         Clear(camera, x, yBottom, w, h);
 
         var fov = Math.Clamp(float.IsFinite(camera.FieldOfView) ? camera.FieldOfView : 60f, 1f, 179f);
@@ -112,10 +119,13 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         // The mirror: the game's +Z ahead becomes OpenGL's −Z ahead.
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * Matrix4x4.CreateScale(1, 1, -1)));
         var frustum = new Frustum(view, fov, aspect, near, far);
+        pixelsPerMetre = h / (2f * MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad));
 
         Collect(world, camera, frustum, eye);
         unlitShader.SetFrame(world.Settings, eye);
         foreach (var s in litShaders) s.SetFrame(world.Settings, eye);
+        foreach (var s in bakedShaders) s.SetFrame(world.Settings, eye);
+        PrepareChannels(world.Settings);
 
         // Opaque: front to back (cheaper on a software rasteriser), no blending.
         opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -170,6 +180,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     private void Draw(in DrawItem item)
     {
         var m = item.Material;
+        if (m.Finish is { Changes: true } finish && DrawFinish(item, finish)) return;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
         {
@@ -178,14 +189,16 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         }
         if (m.Blend == BlendMode.Additive) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
         else if (m.Blend == BlendMode.Alpha || m.Overlay) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        var shader = m.Lit ? LitFor(item.Bounds, item.Facing) : unlitShader;
+        var shader = !m.Lit ? unlitShader : LitFor(item.Bounds, item.Facing, item.Baked is not null);
+        if (item.Baked is { } baked) shader.SetChannels(ChannelsOf(baked));
+        else if (m.Lit && lighting is { } l) shader.SetAmbient(l.Probes.Sample(item.Bounds.Center, ambient, channelColors));
         shader.SetFog(m.Blend == BlendMode.Additive);
 
         var c = m.DrawColor;
         var e = m.Emission;
         var s = m.MainTextureScale;
         var o = m.MainTextureOffset;
-        shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), new Vector4(s.X, s.Y, o.X, o.Y));
+        shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), new Vector4(s.X, s.Y, o.X, o.Y), m.Gloss);
         material.Shader = shader.Shader;
         material.Maps[0].Texture = item.Texture;
         foreach (var chunk in item.Gpu.Chunks)
@@ -205,8 +218,10 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     {
         ReleaseAll();
         ReleaseScaledTarget();
+        ReleaseFinish();
         if (bareMaterial is { } bare) RL.UnloadMaterial(bare);
         unlitShader.Dispose();
         foreach (var s in litShaders) s.Dispose();
+        foreach (var s in bakedShaders) s.Dispose();
     }
 }

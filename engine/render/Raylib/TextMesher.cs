@@ -28,6 +28,24 @@ internal sealed class TextMesher
         this.lineGap = lineGap;
     }
 
+    /// <summary>
+    /// A mesher for <paramref name="face"/> rasterised at <paramref name="size"/> pixels into an atlas: the face's own
+    /// advances (as <see cref="FontFace.Width"/> measures), no extra spacing, lines <see cref="Text3D.LineSpacing"/>
+    /// apart, and each of the <paramref name="carried"/> characters' picture as <paramref name="pictureOf"/> finds it
+    /// in the atlas (null for one with nothing to draw).
+    /// </summary>
+    public static TextMesher ForFace(FontFace face, int size, int atlasWidth, int atlasHeight, IEnumerable<int> carried,
+        Func<int, (float X, float Y, float Width, float Height, float OffsetX, float OffsetY)?> pictureOf)
+    {
+        var glyphs = new Dictionary<int, Glyph>();
+        foreach (var c in carried)
+        {
+            var advance = face.Advance(c, size);
+            glyphs[c] = pictureOf(c) is { } p ? new Glyph(p.X, p.Y, p.Width, p.Height, p.OffsetX, p.OffsetY, advance) : new Glyph(0, 0, 0, 0, 0, 0, advance);
+        }
+        return new TextMesher(glyphs, atlasWidth, atlasHeight, size, spacing: 0f, lineGap: size * (Text3D.LineSpacing - 1f));
+    }
+
     public Mesh Build(string text, float characterSize, TextAnchor anchor)
     {
         var scale = characterSize / (baseSize + lineGap);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Engine.Render.Raylib;
 using Raylib_cs;
 using EngineTexture = Ashlane.Engine.Render.Texture;
 using RL = Raylib_cs.Raylib;
@@ -11,17 +13,23 @@ namespace Ashlane.Engine.Ui.Raylib;
 /// <summary>
 /// Draws a <see cref="UiLayer"/> with raylib over what is already on screen: call <see cref="Draw"/> inside the
 /// window's drawing, after the 3D view and its overlays. Textures are uploaded on first use and again when their
-/// pixels change; <see cref="Unload"/> frees them (before the window closes). Window thread only.
+/// pixels change; <see cref="Unload"/> frees them (before the window closes). Text in a face is drawn from an atlas
+/// rasterised at the very pixel size it is drawn at, so that it stays sharp at every window size. Window thread only.
 /// </summary>
 public sealed class UiRenderer
 {
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
     // Each text's lines, kept while the text element lives.
     private readonly ConditionalWeakTable<UiText, TextLayout> layouts = new();
+    private readonly FontAtlases atlases;
+    private long frame;
+
+    public UiRenderer(Log? log = null) => atlases = new FontAtlases(log);
 
     /// <summary>Draws every element of <paramref name="ui"/> shown this frame, scaled to a window of the given size.</summary>
     public void Draw(UiLayer ui, int screenWidth, int screenHeight)
     {
+        frame++;
         if (screenWidth <= 0 || screenHeight <= 0 || !ui.IsActiveAndEnabled) return;
         var scale = ui.Scale;
         var elements = ui.ShownElements();
@@ -38,7 +46,7 @@ public sealed class UiRenderer
                     DrawFill(r, image.Texture, image.Color);
                     break;
                 case UiText text:
-                    DrawText(text, r, scale);
+                    DrawText(text, text.Font ?? ui.Font, r, scale);
                     break;
                 case UiSlider slider:
                     DrawSlider(slider, r, scale);
@@ -54,13 +62,15 @@ public sealed class UiRenderer
                     break;
             }
         }
+        atlases.Evict(frame);
     }
 
-    /// <summary>Frees every texture uploaded so far.</summary>
+    /// <summary>Frees every texture uploaded and every font atlas made so far.</summary>
     public void Unload()
     {
         foreach (var (gpu, _) in textures.Values) RL.UnloadTexture(gpu);
         textures.Clear();
+        atlases.UnloadAll();
     }
 
     private void DrawFill(Rectangle r, EngineTexture? texture, Render.Color color)
@@ -105,16 +115,22 @@ public sealed class UiRenderer
         RL.DrawCircleV(knob, radius * 0.4f, ToColor(stick.KnobColor));
     }
 
-    private void DrawText(UiText text, Rectangle r, float scale)
+    private void DrawText(UiText text, FontFace? face, Rectangle r, float scale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
-        var font = RL.GetFontDefault();
-        var size = MathF.Max(1f, text.FontSize * scale);
-        var spacing = size / 10f;
+        var atlas = face is null ? null : atlases.Get(face, UiTextMetrics.PixelSize(text.FontSize, scale), frame);
         var layout = layouts.GetValue(text, static _ => new TextLayout());
-        layout.Update(text.Text, size, spacing, r.Width, text.Wrap, Measure);
+        float size, spacing = 0f;
+        // In a face: whole pixels, so that the atlas is drawn texel for pixel, measured by the face as placed below.
+        if (atlas is not null) size = UiTextMetrics.Layout(layout, text, atlas.Face, scale, r.Width);
+        else
+        {
+            size = MathF.Max(1f, text.FontSize * scale);
+            spacing = size / 10f;
+            layout.Update(text.Text, size, spacing, r.Width, text.Wrap, Measure);
+        }
         var lines = layout.Lines;
-        var lineHeight = size * 1.25f;
+        var lineHeight = size * UiTextMetrics.LineSpacing;
         var y = r.Y + (r.Height - lines.Count * lineHeight) / 2 + (lineHeight - size) / 2;
         var color = ToColor(text.Color);
         for (var i = 0; i < lines.Count; i++)
@@ -126,8 +142,26 @@ public sealed class UiRenderer
                 UiTextAlign.Right => r.X + r.Width - width,
                 _ => r.X + (r.Width - width) / 2,
             };
-            RL.DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            if (atlas is not null) DrawLine(atlas, lines[i], MathF.Round(x), MathF.Round(y), color);
+            else RL.DrawTextEx(RL.GetFontDefault(), lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
+        }
+    }
+
+    // The pen advances by the face's own widths (those the layout measured), each glyph put on whole pixels.
+    private static void DrawLine(FontAtlas atlas, string line, float x, float top, RlColor color)
+    {
+        var face = atlas.Face;
+        var pen = 0f;
+        foreach (var ch in line)
+        {
+            var drawn = face.Drawn(ch);
+            if (ch != ' ' && atlas.TryGet(drawn, out var g))
+            {
+                var at = new Vector2(MathF.Round(x + pen + g.Offset.X), top + g.Offset.Y);
+                RL.DrawTexturePro(atlas.Texture, g.Source, new Rectangle(at.X, at.Y, g.Source.Width, g.Source.Height), Vector2.Zero, 0f, color);
+            }
+            pen += face.Advance(drawn, atlas.Size);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.House.Pieces;
 using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
@@ -26,11 +27,13 @@ public static class Basement
         var m = kit.Materials;
         var g = kit.Group("Basement", root);
         const float y = Plan.Cellar;
-        kit.Block("Boiler", g, new Vector3(-6.8f, y + 1.0f, -2.8f), new Vector3(1.2f, 2.0f, 1.2f), m.Metal);
-        // Along the south wall from the boiler, as far as the elevator shaft.
-        kit.Block("Pipe", g, new Vector3(-3.9f, Ground - HouseKit.CeilingDrop - 0.07f, -3.7f), new Vector3(6.2f, 0.14f, 0.14f), m.Metal);
-        kit.Block("ShelfA", g, new Vector3(-7.6f, y + 0.9f, 5f), new Vector3(0.5f, 1.8f, 2.4f), m.DarkWood);
-        kit.Block("Workbench", g, new Vector3(-1f, y + 0.45f, 10.4f), new Vector3(2.2f, 0.9f, 0.8f), m.DarkWood);
+        kit.Block("Boiler", g, Plan.Boiler.Centre, Plan.Boiler.Size, m.Metal);
+        // Along the south wall from the boiler, as far as the elevator shaft, where they turn down to the floor; and
+        // across the ceiling over the stores.
+        PipesPiece.Build(kit, g, Placements.CellarPipesSouth, 6.2f, Placements.PipeDrop, drop: Placements.CellarPipesSouth.Foot.Y - y);
+        PipesPiece.Build(kit, g, Placements.CellarPipesWest, 10f, Placements.PipeDrop);
+        for (var i = 0; i < Placements.CellarShelves.Length; i++) StoreShelvesPiece.Build(kit, g, Placements.CellarShelves[i], seed: i);
+        WorkbenchPiece.Build(kit, g, Placements.CellarWorkbench, Plan.Workbench.Size);
         // The tool cupboard against the north wall: its door and padlock belong to the way out.
         var c = CupboardDoorway;
         const float side = 0.06f, depth = 0.62f, jamb = 0.06f;
@@ -38,11 +41,11 @@ public static class Basement
         foreach (var dx in new[] { -halfWidth, halfWidth })
             // From behind the door's jambs, which frame the cupboard's front.
             kit.Block("CupboardSide", g, c + new Vector3(dx, CupboardHeight / 2, (depth + jamb) / 2), new Vector3(side, CupboardHeight, depth - jamb), m.DarkWood);
-        kit.Block("CupboardBack", g, c + new Vector3(0, CupboardHeight / 2, depth - 0.03f), new Vector3(2 * halfWidth, CupboardHeight, 0.06f), m.DarkWood);
+        kit.Block("CupboardBack", g, c + new Vector3(0, CupboardHeight / 2, depth - 0.03f), new Vector3(2 * halfWidth - side, CupboardHeight, 0.06f), m.DarkWood);
         kit.Block("CupboardTop", g, c + new Vector3(0, CupboardHeight + 0.03f, depth / 2), new Vector3(2 * halfWidth + side, 0.06f, depth), m.DarkWood);
-        kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, depth / 2 + 0.03f),
-            new Vector3(2 * halfWidth - side, 0.03f, depth - 0.08f), m.DarkWood);
-        kit.Block("Crates", g, new Vector3(-4f, y + 0.4f, 3f), new Vector3(0.8f, 0.8f, 0.8f), m.DarkWood);
+        kit.Block("CupboardShelf", g, c + new Vector3(0, CupboardShelf - 0.015f, (0.07f + depth - 0.06f) / 2),
+            new Vector3(2 * halfWidth - side, 0.03f, depth - 0.13f), m.DarkWood);
+        CratesPiece.Build(kit, g, Placements.CellarCrates);
         // A box of old toys by the west wall, in the light of the boiler corner's bulb: a balloon kept inside it all these years floats up to the ceiling when
         // the lid is lifted.
         var r = kit.Runtime;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.House.Pieces;
 using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
@@ -9,16 +10,16 @@ namespace Ashlane.Game.Scenes.House;
 /// <summary>The child's room, upstairs in the north-west corner.</summary>
 public static class ChildRoom
 {
-    /// <summary>Where the door to the hall stands along the hall's west wall.</summary>
-    public const float ChildRoomDoorZ = 10.2f;
+    /// <summary>What the child's room hands the route: its ceiling lamp, which the push switch by its door works.</summary>
+    public sealed record Parts(SceneObject Lamp);
 
-    public static Transform Build(HouseKit kit, Transform root)
+    public static Parts Build(HouseKit kit, Transform root)
     {
         var m = kit.Materials;
         var g = kit.Group("ChildRoom", root);
         const float y = Upper;
         // The door opens onto the landing at the top of the stairs: south of it the stairwell runs along this wall.
-        kit.WallAlongZ("ChildHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperBlue, Opening.Door(ChildRoomDoorZ - RoomSplit));
+        kit.WallAlongZ("ChildHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperBlue, ChildRoomDoorway.Hole(RoomSplit));
         // A child's bed, its head at the north wall: one solid, drawn as a wooden frame, mattress, blanket and pillow.
         var bed = new Vector3(-7.1f, y, 9.6f);
         kit.Solid("SmallBed", g, bed + new Vector3(0, 0.25f, 0), new Vector3(1.1f, 0.5f, 1.8f));
@@ -35,10 +36,15 @@ public static class ChildRoom
         ToyBoxPrefab.Create(kit.Runtime, g, new Vector3(-3.5f, y, 10.5f), 180, kit.MakeLid, new Vector3(1.0f, 0.5f, 0.6f)).Root.Name = "ToyChest";
         kit.Block("Shelf", g, new Vector3(HallWest - HouseKit.WallThickness / 2 - 0.15f, y + 1.2f, 8.2f), new Vector3(0.3f, 0.05f, 1.2f), m.DarkWood);
         kit.Block("RockingHorse", g, new Vector3(-5.5f, y + 0.35f, 5.5f), new Vector3(0.3f, 0.7f, 0.9f), m.DarkWood);
+        WardrobePiece.Build(kit, g, Placements.ChildWardrobe, width: 0.9f);
+        RugPiece.Build(kit, g, Placements.ChildRug, new Vector2(2.2f, 1.6f), pattern: 1);
+        ToysPiece.Build(kit, g, Placements.ChildToys);
+        ChildTablePiece.Build(kit, g, Placements.ChildTable);
+        for (var i = 0; i < Placements.ChildDrawings.Length; i++) DrawingPiece.Build(kit, g, Placements.ChildDrawings[i], drawing: i);
         var r = kit.Runtime;
         // Hung from the ceiling over the bed on a long string.
         ToyMobilePrefab.Create(r, g, new Vector3(-7.1f, y + RoomHeight, 9.6f), kit.MakeButton, drop: RoomHeight - 2.0f);
-        kit.Lamp("ChildLamp", g, new Vector3(-3.5f, y + 2.6f, 7.2f), new Color(1f, 0.72f, 0.55f), range: 6.5f);
-        return g;
+        var lamp = kit.Lamp("ChildLamp", g, new Vector3(-3.5f, y + 2.6f, 7.2f), new Color(1f, 0.72f, 0.55f), range: 6.5f);
+        return new Parts(lamp.Object);
     }
 }

@@ -2,6 +2,9 @@ using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using static Ashlane.Game.Scenes.House.Plan;
+using Ashlane.Game.Services;
+using Ashlane.Game.Assets;
+using Ashlane.Game.Scenes.Prefabs;
 
 namespace Ashlane.Game.Scenes.House;
 
@@ -21,15 +24,15 @@ public static class Garden
         kit.Floor("FrontYard", g, GardenWest, West - 0.08f, yardSouth, North + 0.08f, y, m.Grass, Surface.Grass, tile: 8);
         kit.Floor("SouthYard", g, West - 0.08f, GardenEast, yardSouth, South - 0.08f, y, m.Grass, Surface.Grass, tile: 8);
         kit.Floor("EastYard", g, East + 0.08f, GardenEast, South - 0.08f, North + 0.08f, y, m.Grass, Surface.Grass, tile: 8);
-        kit.Floor("GardenPath", g, -4.6f, -3.4f, North + 0.08f, 23f, y + 0.02f, m.Concrete, Surface.Concrete);
+        kit.Floor("GardenPath", g, -4.6f, -3.4f, North + 0.08f, 23f, y + 0.02f, m.Paving, Surface.Concrete);
 
         // The fence: closed all round but for the gate to the street in the west side.
         // The gate's metal posts stand against the jambs of its frame, the fence's boards and posts beyond them.
         const float post = 0.16f;
         var gateFrom = GardenGate.Z - GateWidth / 2 - Prefabs.DoorPrefab.JambWidth;
         var gateTo = GardenGate.Z + GateWidth / 2 + Prefabs.DoorPrefab.JambWidth;
-        Fence(kit, g, "FenceWestSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenWest, y, gateFrom - post));
-        Fence(kit, g, "FenceWestNorth", new Vector3(GardenWest, y, gateTo + post), new Vector3(GardenWest, y, GardenNorth));
+        Fence(kit, g, "FenceWestSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenWest, y, gateFrom - post - 0.06f));
+        Fence(kit, g, "FenceWestNorth", new Vector3(GardenWest, y, gateTo + post + 0.06f), new Vector3(GardenWest, y, GardenNorth));
         Fence(kit, g, "FenceNorth", new Vector3(GardenWest, y, GardenNorth), new Vector3(GardenEast, y, GardenNorth));
         Fence(kit, g, "FenceEast", new Vector3(GardenEast, y, yardSouth), new Vector3(GardenEast, y, GardenNorth));
         Fence(kit, g, "FenceSouth", new Vector3(GardenWest, y, yardSouth), new Vector3(GardenEast, y, yardSouth));
@@ -61,7 +64,7 @@ public static class Garden
         var water = kit.Block("PondWater", g, pond + new Vector3(0, 0.13f, 0), new Vector3(4.0f, 0.02f, 3.0f), m.Water, collide: true);
         water.Tag = "Water";
         water.Name = HouseKit.SurfaceName(Surface.Water, "PondWater");
-        water.Layer = HouseKit.SoundLayer;
+        water.Layer = Layers.SurfaceSound;
 
         // The way through the dark garden: the lamp over the back door, a lantern hung on the hutch by its key, and one
         // on the gate post over the padlock, with the street lights beyond.
@@ -112,19 +115,11 @@ public static class Garden
     private static void Tree(HouseKit kit, Transform parent, string name, Vector3 at, float height)
     {
         var m = kit.Materials;
-        var trunk = kit.Runtime.Create(name, parent);
-        trunk.Transform.Position = at + new Vector3(0, height * 0.35f, 0);
-        var r = trunk.Add<MeshRenderer>();
-        r.Mesh = MeshFactory.Cylinder(0.22f, height * 0.7f, 10);
-        r.SharedMaterial = m.DarkWood;
-        r.Static = true;
+        var trunk = MeshPart.Create(kit.Runtime, name, parent, at + new Vector3(0, height * 0.35f, 0),
+            MeshFactory.Cylinder(0.22f, height * 0.7f, 10), m.DarkWood, isStatic: true);
         trunk.Add<Engine.Physics.CapsuleCollider>().With(c => { c.Radius = 0.25f; c.Height = height * 0.7f; });
-        var crown = kit.Runtime.Create(name + "Crown", parent);
-        crown.Transform.Position = at + new Vector3(0, height * 0.8f, 0);
+        var crown = MeshPart.Create(kit.Runtime, name + "Crown", parent, at + new Vector3(0, height * 0.8f, 0),
+            MeshFactory.Sphere(height * 0.32f, 12), m.Foliage, isStatic: true);
         crown.Transform.LocalScale = new Vector3(1f, 0.8f, 1f);
-        var c = crown.Add<MeshRenderer>();
-        c.Mesh = MeshFactory.Sphere(height * 0.32f, 12);
-        c.SharedMaterial = m.Foliage;
-        c.Static = true;
     }
 }

@@ -6,6 +6,7 @@ using Ashlane.Engine.Render;
 using Ashlane.Game.Assets;
 using Ashlane.Game.Fixtures;
 using Ashlane.Game.Scenes.Prefabs;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.House;
 
@@ -20,8 +21,6 @@ public sealed class HouseKit
 
     /// <summary>How far under a storey's floor the ceiling of the storey below hangs (the slab and the void under it).</summary>
     public const float CeilingDrop = SlabThickness + 0.1f;
-    public const int SoundLayer = 9;
-    public const int LadderLayer = 8;
 
     public HouseKit(Runtime runtime, HouseMaterials materials, AssetCache assets)
     {
@@ -50,10 +49,9 @@ public sealed class HouseKit
     /// </summary>
     public Interact MakeLid(SceneObject hinge)
     {
-        var lid = hinge.Transform.Find(PropParts.LidName)?.Object
-            ?? throw new ArgumentException($"'{hinge.Path}' holds no \"{PropParts.LidName}\"");
+        var lid = PropParts.LidOf(hinge);
         lid.Tag = PropParts.InteractTag;
-        lid.Layer = 0;
+        lid.Layer = Layers.Default;
         PrefabParts.Source(hinge);
         var interact = lid.Add<Interact>();
         interact.type = Interact.Type.Horizontal;
@@ -74,10 +72,7 @@ public sealed class HouseKit
     {
         var o = Runtime.Create(name, parent);
         o.Transform.Position = center;
-        var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(size, uvPerMetre ? 1f : 0f, "Box", faces);
-        renderer.SharedMaterial = material;
-        renderer.Static = true;
+        MeshPart.Draw(o, MeshFactory.Box(size, uvPerMetre ? 1f : 0f, "Box", faces), material, isStatic: true);
         if (collide) o.Add<BoxCollider>().Size = size;
         return o;
     }
@@ -110,7 +105,7 @@ public sealed class HouseKit
         var o = Block(SurfaceName(surface, name), parent,
             new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2),
             new Vector3(MathF.Abs(x1 - x0), SlabThickness, MathF.Abs(z1 - z0)), material, faces: faces);
-        o.Layer = SoundLayer;
+        o.Layer = Layers.SurfaceSound;
         return o;
     }
 
@@ -126,7 +121,7 @@ public sealed class HouseKit
         (z0, z1) = (MathF.Min(z0, z1), MathF.Max(z0, z1));
         var o = Solid(SurfaceName(surface, name), parent, new Vector3((x0 + x1) / 2, y - SlabThickness / 2, (z0 + z1) / 2),
             new Vector3(x1 - x0, SlabThickness, z1 - z0));
-        o.Layer = SoundLayer;
+        o.Layer = Layers.SurfaceSound;
         var n = 0;
         for (var a = x0; a < x1 - 0.01f; a += tile)
         {
@@ -229,7 +224,7 @@ public sealed class HouseKit
             // Each step reaches down to the floor below, so the flight reads as a solid run from the side.
             var o = Block(SurfaceName(surface, $"{name}{i:00}"), parent, new Vector3(start.X, (start.Y + top) / 2, z),
                 new Vector3(width, top - start.Y, run), material);
-            o.Layer = SoundLayer;
+            o.Layer = Layers.SurfaceSound;
         }
     }
 
@@ -247,6 +242,9 @@ public sealed class HouseKit
         light.Color = color;
         light.Range = range;
         light.Intensity = intensity;
+        // A lamp of the house never moves: its light and shadows are baked; a broad source (the moon, a screen) casts soft ones.
+        light.Bake = LightBake.Fixed;
+        light.Radius = 0.3f;
         if ((reach ?? StoreyAt(position)) is var (bottom, top))
         {
             light.MinHeight = bottom;
@@ -266,6 +264,7 @@ public sealed class HouseKit
         (float Bottom, float Top)? reach = null, float? hangFrom = null)
     {
         var light = Light(name, parent, position, color, range, intensity, reach);
+        light.Radius = BulbRadius;
         Bulb(light);
         // The flex stays when a switch puts the light (and its glowing bulb) out.
         if ((hangFrom ?? CeilingOver(position)) is { } ceiling)
@@ -296,19 +295,11 @@ public sealed class HouseKit
     {
         var o = Runtime.Create(name, parent);
         o.Transform.Position = center;
-        var r = o.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = Materials.Metal;
-        r.Static = true;
+        MeshPart.Draw(o, mesh, Materials.Metal, isStatic: true);
     }
 
-    private void Bulb(Light light)
-    {
-        var bulb = Runtime.Create("Bulb", light.Transform);
-        var r = bulb.Add<MeshRenderer>();
-        r.Mesh = MeshFactory.Sphere(BulbRadius, 10);
-        r.SharedMaterial = Materials.Glow(light.Color);
-    }
+    private void Bulb(Light light) =>
+        MeshPart.Create(Runtime, "Bulb", light.Transform, Vector3.Zero, MeshFactory.Sphere(BulbRadius, 10), Materials.Glow(light.Color));
 
     /// <summary>The underside of the ceiling over a point inside the house; nothing outside it.</summary>
     public static float? CeilingOver(Vector3 p) => StoreyAt(p) is var (_, top) ? top - StoreyMargin : null;

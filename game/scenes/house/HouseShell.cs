@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -12,27 +13,31 @@ public static class HouseShell
         var m = kit.Materials;
         var g = kit.Group("Shell", root);
 
+        // The doors and windows of an outer wall on the ground or the upper floor; the cellar's walls have none.
+        Opening[] Openings(Side wall, float floorY)
+        {
+            Opening[] doors = floorY != Ground ? [] : wall switch
+            {
+                Side.West => [Opening.Door(FrontDoor.Z - South, OuterDoorWidth)],
+                Side.North => [Opening.Door(DiningDoor.X - West, OuterDoorWidth), Opening.Door(KitchenDoor.X - West, OuterDoorWidth)],
+                _ => [],
+            };
+            return [.. doors, .. WindowHoles(wall, floorY)];
+        }
+
         // Outer walls on the three storeys: brick outside; rooms dress their own inner faces.
         foreach (var (floorY, storey) in new[] { (Cellar, "Cellar"), (Ground, "Ground"), (Upper, "Upper") })
         {
             var h = RoomHeight + HouseKit.SlabThickness;
             var below = floorY == Cellar;
-            kit.WallAlongZ($"{storey}WestWall", g, West, South, North, floorY, h, below ? m.Concrete : m.Brick,
-                below ? [] : floorY == Ground
-                    ? [Opening.Door(FrontDoor.Z - South, 1.0f), Opening.Window(-2.5f - South), Opening.Window(2.2f - South), Opening.Window(7f - South)]
-                    : [Opening.Window(-1f - South), Opening.Window(7f - South)]);
-            kit.WallAlongZ($"{storey}EastWall", g, East, South, North, floorY, h, below ? m.Concrete : m.Brick,
-                below ? [] : floorY == Ground
-                    ? [Opening.Window(-0.5f - South), Opening.Window(7.5f - South)]
-                    : [Opening.Window(-0.25f - South), Opening.Window(7.25f - South)]);
-            kit.WallAlongX($"{storey}SouthWall", g, South, West, East, floorY, h, below ? m.Concrete : m.Brick,
-                below ? [] : [Opening.Window(-4f - West), Opening.Window(6f - West)]);
+            var outside = below ? m.Concrete : m.Brick;
+            kit.WallAlongZ($"{storey}WestWall", g, West, South, North, floorY, h, outside, Openings(Side.West, floorY));
+            kit.WallAlongZ($"{storey}EastWall", g, East, South, North, floorY, h, outside, Openings(Side.East, floorY));
+            kit.WallAlongX($"{storey}SouthWall", g, South, West, East, floorY, h, outside, Openings(Side.South, floorY));
             // Under the garden doors the cellar's wall stops just short of the floor: its top would stand flush with
             // the floor across the doorstep, and the walk's ray along the floor would meet its edge before the leaf.
-            kit.WallAlongX($"{storey}NorthWall", g, North, West, East, floorY, h, below ? m.Concrete : m.Brick,
-                below ? [Doorstep(DiningDoor.X - West, h), Doorstep(KitchenDoor.X - West, h)] : floorY == Ground
-                    ? [Opening.Door(DiningDoor.X - West, 1.0f), Opening.Door(KitchenDoor.X - West, 1.0f), Opening.Window(-6.5f - West), Opening.Window(4.5f - West)]
-                    : [Opening.Window(-4f - West), Opening.Window(6.5f - West)]);
+            kit.WallAlongX($"{storey}NorthWall", g, North, West, East, floorY, h, outside,
+                below ? [Doorstep(DiningDoor.X - West, h), Doorstep(KitchenDoor.X - West, h)] : Openings(Side.North, floorY));
         }
 
         // The rooms' side of the outer walls: a thin skin of plaster with the same openings, so no brick shows inside.
@@ -40,18 +45,10 @@ public static class HouseShell
         {
             var h = RoomHeight;
             const float skin = HouseKit.SkinOffset;
-            var doorsWest = floorY == Ground
-                ? new[] { Opening.Door(FrontDoor.Z - South, 1.0f), Opening.Window(-2.5f - South), Opening.Window(2.2f - South), Opening.Window(7f - South) }
-                : [Opening.Window(-1f - South), Opening.Window(7f - South)];
-            var doorsEast = floorY == Ground ? new[] { Opening.Window(-0.5f - South), Opening.Window(7.5f - South) }
-                : [Opening.Window(-0.25f - South), Opening.Window(7.25f - South)];
-            var doorsNorth = floorY == Ground
-                ? new[] { Opening.Door(DiningDoor.X - West, 1.0f), Opening.Door(KitchenDoor.X - West, 1.0f), Opening.Window(-6.5f - West), Opening.Window(4.5f - West) }
-                : [Opening.Window(-4f - West), Opening.Window(6.5f - West)];
-            kit.SkinAlongZ($"{storey}WestSkin", g, West + skin, South, North, floorY, h, m.Plaster, doorsWest);
-            kit.SkinAlongZ($"{storey}EastSkin", g, East - skin, South, North, floorY, h, m.Plaster, doorsEast);
-            kit.SkinAlongX($"{storey}SouthSkin", g, South + skin, West, East, floorY, h, m.Plaster, Opening.Window(-4f - West), Opening.Window(6f - West));
-            kit.SkinAlongX($"{storey}NorthSkin", g, North - skin, West, East, floorY, h, m.Plaster, doorsNorth);
+            kit.SkinAlongZ($"{storey}WestSkin", g, West + skin, South, North, floorY, h, m.Plaster, Openings(Side.West, floorY));
+            kit.SkinAlongZ($"{storey}EastSkin", g, East - skin, South, North, floorY, h, m.Plaster, Openings(Side.East, floorY));
+            kit.SkinAlongX($"{storey}SouthSkin", g, South + skin, West, East, floorY, h, m.Plaster, Openings(Side.South, floorY));
+            kit.SkinAlongX($"{storey}NorthSkin", g, North - skin, West, East, floorY, h, m.Plaster, Openings(Side.North, floorY));
         }
 
         // Floor slabs. The ground floor has the cellar stair hole; the upper floor the hall stair hole.
@@ -99,26 +96,22 @@ public static class HouseShell
         Storey("UpperFloorBath", HallEast, East, South, RoomSplit, Upper, m.Tiles, Surface.Tile);
         Storey("UpperFloorStudy", HallEast, East, RoomSplit, North, Upper, m.WoodFloor, Surface.Wood);
 
-        // Ceilings under the slabs above, and the roof.
+        // Ceilings under the slabs above; the roof over them is the outside's.
         // The top storey's ceiling is one solid slab, drawn room by room: each room's part takes its own lamps.
         kit.Solid("UpperCeiling", g, new Vector3((West + East) / 2, Upper + RoomHeight + 0.05f, (South + North) / 2),
             new Vector3(East - West, 0.1f, North - South));
-        foreach (var (part, x0, x1, z0, z1) in new[]
-        {
-            ("Bedroom", West, HallWest, South, RoomSplit), ("ChildRoom", West, HallWest, RoomSplit, North), ("Hall", HallWest, HallEast, South, North),
-            ("Bathroom", HallEast, East, South, RoomSplit), ("Study", HallEast, East, RoomSplit, North),
-        })
-            kit.Ceiling($"UpperCeiling{part}", g, x0, x1, z0, z1, Upper + RoomHeight, m.Plaster, BoxFaces.None, collide: false);
-        kit.Block("Roof", g, new Vector3((West + East) / 2, Upper + RoomHeight + 0.35f, (South + North) / 2),
-            new Vector3(East - West + 1.2f, 0.5f, North - South + 1.2f), m.Roof);
+        foreach (var room in Rooms.Upstairs)
+            kit.Ceiling($"UpperCeiling{room.Name}", g, room.West, room.East, room.South, room.North, room.Ceiling, m.Plaster, BoxFaces.None,
+                collide: false);
 
         // The stairs, with a balustrade along the stair hole upstairs.
         kit.Stairs("HallStairs", g, new Vector3(StairX, Ground, StairFootZ), true, StairSteps, (Upper - Ground) / StairSteps, StairRun,
             StairWidth, m.DarkWood, Surface.Wood);
         kit.Block("Balustrade", g, new Vector3(holeX1 + 0.03f, Upper + 0.5f, (StairFootZ + stairTopZ) / 2),
             new Vector3(0.06f, 1.0f, stairTopZ - StairFootZ), m.DarkWood);
-        kit.Block("BalustradeEnd", g, new Vector3((HallWest + holeX1) / 2, Upper + 0.5f, StairFootZ - 0.03f),
-            new Vector3(holeX1 - HallWest, 1.0f, 0.06f), m.DarkWood);
+        var balustradeFrom = HallWest + HouseKit.WallThickness / 2;
+        kit.Block("BalustradeEnd", g, new Vector3((balustradeFrom + holeX1) / 2, Upper + 0.5f, StairFootZ - 0.03f),
+            new Vector3(holeX1 - balustradeFrom, 1.0f, 0.06f), m.DarkWood);
         kit.Stairs("CellarStairs", g, new Vector3(CellarStairX, Cellar, cellarBottomZ), true, StairSteps,
             (Ground - Cellar) / StairSteps, StairRun, 1.4f, m.Concrete, Surface.Concrete);
         kit.Block("CellarStairWall", g, new Vector3(cellarHoleX0 - 0.05f, Cellar + 1.6f, (cellarBottomZ + CellarStairTopZ) / 2),

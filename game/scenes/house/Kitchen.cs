@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.House.Pieces;
 using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
@@ -17,21 +18,26 @@ public static class Kitchen
         var m = kit.Materials;
         var g = kit.Group("Kitchen", root);
         const float y = Ground;
-        var door = Opening.Door(7f - RoomSplit);
+        var door = KitchenDoorway.Hole(RoomSplit);
         kit.WallAlongZ("KitchenHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.Tiles, door);
         // The hall sees plaster on its side of the kitchen's tiles, as along the rest of its east wall.
         kit.SkinAlongZ("KitchenHallSkin", g, HallEast - HouseKit.SkinOffset, RoomSplit, North, y, RoomHeight, m.Plaster, door);
         kit.WallAlongX("KitchenUtilityWall", g, RoomSplit, HallEast, East, y, RoomHeight, m.Tiles);
         // The way from the hall into the dining room is past the foot of the stairs' top end, where the hall is clear.
         kit.WallAlongZ("DiningHallWall", g, HallWest, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Arch(DiningArchZ - RoomSplit, 1.2f));
-        kit.Block("Counter", g, new Vector3(7.65f, y + 0.45f, 7.2f), new Vector3(0.6f, 0.9f, 4.5f), m.Plaster);
-        kit.Block("Worktop", g, new Vector3(7.65f, y + 0.92f, 7.2f), new Vector3(0.64f, 0.04f, 4.5f), m.DarkWood);
-        kit.Block("Oven", g, new Vector3(7.65f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);
+        // Along the east wall: units either side of the sink under the window, cupboards over them, the kettle on the hob.
+        CounterPiece.Build(kit, g, Placements.KitchenCounterSouth, 2.05f);
+        SinkPiece.Build(kit, g, Placements.KitchenSink);
+        CounterPiece.Build(kit, g, Placements.KitchenCounterNorth, 1.45f);
+        WallCupboardPiece.Build(kit, g, Placements.KitchenCupboards[0], 1.0f);
+        WallCupboardPiece.Build(kit, g, Placements.KitchenCupboards[1], 0.9f);
+        KettlePiece.Build(kit, g, Placements.Kettle);
+        kit.Block("Oven", g, new Vector3(7.61f, y + 0.45f, 4.4f), new Vector3(0.62f, 0.9f, 0.7f), m.Metal);
         var r = kit.Runtime;
         // Stood a little off the hall wall, so that its door opens back along the wall without touching it.
         FridgePrefab.Create(r, g, new Vector3(4.52f, y, 10.4f), 180,
             new OpenableSounds(Open: kit.Sound("door_open_1"), Close: kit.Sound("door_close_1")));
-        OvenKnobPrefab.Create(r, g, new Vector3(7.34f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
+        OvenKnobPrefab.Create(r, g, new Vector3(7.3f, y + 0.8f, 4.4f), 270, 4, kit.Sound("gas_loop"), kit.MakeButton);
         WallClockPrefab.Create(r, g, new Vector3(6f, y + 2.1f, 10.9f), 180);
         kit.Block("KitchenTable", g, new Vector3(6f, y + 0.75f, 7.5f), new Vector3(1.0f, 0.05f, 1.2f), m.DarkWood);
         // The table stands on legs under a rail, not in the air; the top alone is solid.
@@ -45,35 +51,12 @@ public static class Kitchen
         kit.Block("DiningTableFoot", g, new Vector3(-3.5f, y + 0.03f, 7.3f), new Vector3(0.8f, 0.06f, 0.6f), m.DarkWood, collide: false,
             faces: BoxFaces.All & ~BoxFaces.Bottom);
         // Chairs along both sides of the table, pushed in, their backs to the room.
-        foreach (var x in new[] { -4.2f, -2.8f })
-        {
-            Chair(kit, g, new Vector3(x, y, 7.3f - 0.72f), 0);
-            Chair(kit, g, new Vector3(x, y, 7.3f + 0.72f), 180);
-        }
-        kit.Block("Sideboard", g, new Vector3(-7.7f, y + 0.45f, 7.3f), new Vector3(0.5f, 0.9f, 1.8f), m.DarkWood);
+        foreach (var chair in Placements.DiningChairs) ChairPiece.Build(kit, g, chair);
+        SideboardPiece.Build(kit, g, Placements.Sideboard);
+        PicturePiece.Build(kit, g, Placements.DiningPictures[0], new Vector2(0.9f, 0.65f), picture: 0);
+        PicturePiece.Build(kit, g, Placements.DiningPictures[1], new Vector2(0.55f, 0.7f), picture: 3);
         kit.Lamp("KitchenLamp", g, new Vector3(6f, y + 2.6f, 7.2f), new Color(0.95f, 0.92f, 0.85f), range: 6.5f);
         kit.Lamp("DiningLamp", g, new Vector3(-3.5f, y + 2.4f, 7.3f), new Color(1f, 0.75f, 0.5f), range: 7f);
         return g;
-    }
-
-    /// <summary>
-    /// A wooden chair standing on <paramref name="foot"/>, facing <paramref name="yaw"/> (0: +Z): solid as high as its
-    /// seat, drawn as the seat on four legs and a back of two posts and a rail.
-    /// </summary>
-    private static void Chair(HouseKit kit, Transform parent, Vector3 foot, float yaw)
-    {
-        var m = kit.Materials.DarkWood;
-        const float size = 0.44f, seat = 0.46f, leg = 0.04f, top = 0.95f;
-        var turn = MathUtil.Euler(0, yaw, 0);
-        Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
-        kit.Solid("Chair", parent, foot + new Vector3(0, seat / 2, 0), new Vector3(size, seat, size));
-        kit.Block("ChairSeat", parent, At(0, seat - 0.02f, 0), new Vector3(size, 0.04f, size), m, yaw, collide: false);
-        var h = size / 2 - leg / 2;
-        foreach (var x in new[] { -h, h })
-        {
-            kit.Block("ChairLeg", parent, At(x, (seat - 0.04f) / 2, h), new Vector3(leg, seat - 0.04f, leg), m, yaw, collide: false);
-            kit.Block("ChairLeg", parent, At(x, top / 2, -h), new Vector3(leg, top, leg), m, yaw, collide: false);
-        }
-        kit.Block("ChairRail", parent, At(0, top - 0.12f, -h), new Vector3(size - 2 * leg, 0.14f, 0.025f), m, yaw, collide: false);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.House.Pieces;
 using Ashlane.Game.Scenes.Prefabs;
+using Ashlane.Game.Assets;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -24,14 +26,21 @@ public static class LivingRoom
         kit.WallAlongX("LivingDiningWall", g, RoomSplit, West, HallWest, y, RoomHeight, m.Wallpaper, Opening.Arch(-3.5f - West, 1.8f));
         // The sofa stands clear of the doorway to the dining room behind it.
         Upholstered(kit, g, "Sofa", new Vector3(-3.5f, y, 2.0f), 2.4f, 0.9f, seats: 2);
-        kit.Block("CoffeeTable", g, new Vector3(-3.5f, y + 0.22f, 0.6f), new Vector3(1.2f, 0.44f, 0.6f), m.DarkWood);
-        kit.Block("TvStand", g, new Vector3(-3.5f, y + 0.3f, -3.6f), new Vector3(1.6f, 0.6f, 0.5f), m.DarkWood);
+        TablePiece.Build(kit, g, Placements.CoffeeTable, LivingTables.Coffee, drawer: false, shelf: 0.1f, apron: 0.08f);
+        BookStackPiece.Build(kit, g, Placements.Magazines,
+        [
+            new(new(0.21f, 0.004f, 0.28f), new Color(0.62f, 0.6f, 0.52f), 0), new(new(0.21f, 0.004f, 0.28f), new Color(0.6f, 0.18f, 0.14f), 12),
+            new(new(0.23f, 0.006f, 0.3f), new Color(0.2f, 0.3f, 0.45f), -8),
+        ]);
+        TvStandPiece.Build(kit, g, Placements.TvStand, 1.6f, LivingTables.TvStand);
+        VasePiece.Build(kit, g, Placements.TvStandVase, new Color(0.25f, 0.35f, 0.4f));
         Upholstered(kit, g, "Armchair", new Vector3(-6.6f, y, 1.5f), 0.9f, 0.9f, seats: 1);
         var r = kit.Runtime;
         TVPrefab.Create(r, g, new Vector3(-3.5f, y + 0.6f, -3.6f), 0,
             [kit.Sound("tv_static"), kit.Sound("tv_test_tone"), kit.Sound("tv_voice"), kit.Sound("tv_music")], isOn: true, makeButton: kit.MakeButton);
         kit.Light("TvLight", g, new Vector3(-3.5f, y + 0.85f, -3.0f), new Color(0.55f, 0.65f, 0.9f), range: 4.5f, intensity: 1.1f);
-        kit.Block("SideTable", g, new Vector3(-7.5f, y + 0.35f, -1.2f), new Vector3(0.6f, 0.7f, 0.6f), m.DarkWood);
+        TablePiece.Build(kit, g, Placements.SideTable, new Vector3(0.6f, LivingTables.Side, 0.6f), drawer: true, shelf: 0.2f);
+        SlippersPiece.Build(kit, g, Placements.LivingSlippers, new Color(0.45f, 0.2f, 0.22f));
         // Left on when whoever lived here fled: the television hisses, the radio sends its signal, the fan turns.
         RadioPrefab.Create(r, g, new Vector3(-7.5f, y + 0.7f, -1.2f), 90,
             [kit.Sound("radio_0"), kit.Sound("morse_tone"), kit.Sound("radio_1"), kit.Sound("radio_2")], makeButton: kit.MakeButton,
@@ -44,20 +53,23 @@ public static class LivingRoom
                 morse.message = MorseMessage;
                 morse.offByDefault = true;
             });
-        kit.Block("GramophoneTable", g, new Vector3(-1.5f, y + 0.4f, 3.1f), new Vector3(0.7f, 0.8f, 0.6f), m.DarkWood);
+        TablePiece.Build(kit, g, Placements.GramophoneTable, new Vector3(0.7f, LivingTables.Gramophone, 0.6f), drawer: false,
+            shelf: LivingTables.RecordShelf - 0.01f);
+        // Records in their sleeves on the shelf under it.
+        BookStackPiece.Build(kit, g, Placements.Records,
+            [.. Enumerable.Range(0, 6).Select(i => new BookStackPiece.Book(new(0.31f, 0.006f, 0.31f), Sleeves[i % Sleeves.Length], (i * 37 % 11) - 5))]);
         GramophonePrefab.Create(r, g, new Vector3(-1.5f, y + 0.8f, 3.1f), 270, kit.Sound("gramophone_loop"), kit.MakeButton);
         MusicBoxPrefab.Create(r, g, new Vector3(-3.1f, y + 0.44f, 0.6f), 180, kit.Sound("music_box_loop"), kit.MakeLid);
         CeilingFanPrefab.Create(r, g, new Vector3(-5.5f, y + 2.9f, 0.5f), kit.Sound("fan_loop"), setting: 1, makeButton: kit.MakeButton);
         AquariumPrefab.Create(r, g, new Vector3(0.2f, y, 2.0f));
-        kit.Block("Rug", g, new Vector3(-3.5f, y + 0.005f, 0.3f), new Vector3(3.2f, 0.01f, 2.4f), m.Carpet, collide: false);
+        RugPiece.Build(kit, g, Placements.LivingRug, new Vector2(3.2f, 2.4f), pattern: 1);
         kit.Lamp("LivingLamp", g, new Vector3(-3.5f, y + 2.6f, 0f), new Color(1f, 0.76f, 0.5f), range: 7.5f);
         kit.StandingLamp("FloorLamp", g, new Vector3(-7.4f, y, 2.8f), 1.59f, new Color(1f, 0.7f, 0.42f), range: 3.5f, intensity: 0.8f);
 
-        // The porch: a roofed step outside the front door, and a fence that keeps the street at a distance.
-        kit.Floor("Porch", g, West - 3f, West, -1.8f, 1.8f, y + 0.05f, m.DarkWood, Surface.Wood);
-        kit.Block("PorchRoof", g, new Vector3(West - 1.5f, y + 2.8f, 0), new Vector3(3.2f, 0.12f, 4f), m.Roof);
         return g;
     }
+
+    private static readonly Color[] Sleeves = [new(0.15f, 0.13f, 0.12f), new(0.55f, 0.45f, 0.3f), new(0.3f, 0.1f, 0.12f), new(0.7f, 0.66f, 0.58f)];
 
     /// <summary>
     /// A sofa or an armchair facing −Z, 0.8 m tall: one solid of its whole size, drawn as a base on short feet, seat

@@ -16,6 +16,7 @@ public readonly record struct Opening(float From, float To, float Bottom, float 
     /// <summary>A doorway without a door, 2.1 m high, <paramref name="width"/> wide and centred <paramref name="at"/> metres along the wall.</summary>
     public static Opening Arch(float at, float width) => new(at - width / 2, at + width / 2, 0, 2.1f);
 
-    /// <summary>A window 1.1 m wide from 0.9 m to 2.1 m above the floor.</summary>
-    public static Opening Window(float at, float width = 1.1f) => new(at - width / 2, at + width / 2, 0.9f, 2.1f);
+    /// <summary>A window's hole, <see cref="Plan.Window.Width"/> wide from its sill to its head.</summary>
+    public static Opening Window(float at, float width = Plan.Window.Width) =>
+        new(at - width / 2, at + width / 2, Plan.Window.SillHeight, Plan.Window.HeadHeight);
 }

@@ -6,7 +6,7 @@ namespace Ashlane.Game.Scenes.House;
 /// Where everything of the level is, in metres. The house stands in x −8…8, z −4…11 (inside the quiet-rain band
 /// z −5…12); the garden lies behind it (z above 12), the street west of x −18, the sewer under the street.
 /// </summary>
-public static class Plan
+public static partial class Plan
 {
     public const float West = -8f, East = 8f, South = -4f, North = 11f;
 

@@ -23,12 +23,15 @@ public static class Route
     /// <summary>What the house's script needs to know of the route.</summary>
     public sealed record Parts(
         SceneObject SlidingKey, Transform FrontDoor, Transform DiningDoor, Transform KitchenDoor, Blinds BathroomBlind,
-        Interact BathroomWindow, Interact StudyDoor, Interact CellDoor);
+        Interact BathroomWindow, Interact StudyDoor, Interact CellDoor, Trap Bait);
 
     /// <summary>How far into the room from the outer wall's middle the blinds hang.</summary>
     private const float BlindsFromWall = 0.14f;
 
-    public static Parts Build(HouseKit kit, Transform level)
+    /// <param name="bedroom">The bedroom's lamp, for the switch by its door.</param>
+    /// <param name="childRoom">The child's room's lamp, for its push switch.</param>
+    /// <param name="furnishings">The study's notebook, between whose last pages the cellar key lies.</param>
+    public static Parts Build(HouseKit kit, Transform level, Bedroom.Parts bedroom, ChildRoom.Parts childRoom, Furnishings.Parts furnishings)
     {
         var r = kit.Runtime;
         var g = kit.Group("Route", level);
@@ -42,58 +45,68 @@ public static class Route
         var brass = new Color(0.78f, 0.62f, 0.3f);
 
         // Bedroom: a wooden box on the nightstand, the key inside it; the nightstand's drawer opens once.
-        DrawerPrefab.Build(g, new Vector3(-5.75f, Upper, -3.55f), 0, sounds: drawerSounds, singleUse: true, name: "Nightstand",
-            width: 0.5f, height: 0.6f, depth: 0.42f);
-        var box = ItemPrefab.Create(r, g, "KeepsakeBox", new Vector3(-5.75f, Upper + 0.64f, -3.5f),
+        DrawerPrefab.Build(g, Nightstand.Foot, 0, sounds: drawerSounds, singleUse: true, name: "Nightstand",
+            width: Nightstand.Size.X, height: Nightstand.Size.Y, depth: Nightstand.Size.Z);
+        var box = ItemPrefab.Create(r, g, "KeepsakeBox", KeepsakeBox,
             MeshFactory.Box(new Vector3(0.2f, 0.07f, 0.14f)), kit.Materials.DarkWood, Item.Type.Standard, Item.MaterialType.Small, 0.05f);
-        var bedroomKey = ItemPrefab.Key(r, g, "BedroomKey", new Vector3(-5.75f, Upper + 0.68f, -3.5f), brass, inside: box.Transform);
+        var bedroomKey = ItemPrefab.Key(r, g, "BedroomKey", KeepsakeBox + new Vector3(0, 0.04f, 0), brass, inside: box.Transform);
         bedroomKey.Object.Get<Collider>()!.Enabled = false; // found by looking into the box, not through it
-        DoorPrefab.Build(g, new Vector3(HallWest, Upper, 0f), 90, sounds: doorSounds, lockedWith: bedroomKey.Object, name: "BedroomDoor");
+        DoorPrefab.Build(g, BedroomDoorway.Threshold, 90, sounds: doorSounds, lockedWith: bedroomKey.Object, name: "BedroomDoor");
 
         // Upstairs: the child's room and the bathroom are open; the study is locked.
-        DoorPrefab.Build(g, new Vector3(HallWest, Upper, ChildRoom.ChildRoomDoorZ), 90, sounds: doorSounds, name: "ChildRoomDoor");
-        DoorPrefab.Build(g, new Vector3(HallEast, Upper, 0f), 90, sounds: doorSounds, name: "BathroomDoor");
-        var cabinet = DrawerPrefab.Build(g, new Vector3(5.5f, Upper, -3.6f), 0, sounds: drawerSounds, name: "BathroomCabinet",
-            width: 1.0f, height: 0.9f, depth: 0.5f);
+        DoorPrefab.Build(g, ChildRoomDoorway.Threshold, 90, sounds: doorSounds, name: "ChildRoomDoor");
+        DoorPrefab.Build(g, BathroomDoorway.Threshold, 90, sounds: doorSounds, name: "BathroomDoor");
+        var cabinet = DrawerPrefab.Build(g, BathroomCabinet.Foot, 0, sounds: drawerSounds, name: "BathroomCabinet",
+            width: BathroomCabinet.Size.X, height: BathroomCabinet.Size.Y, depth: BathroomCabinet.Size.Z);
         // The key lies on a folded towel that fills the drawer to its rim, so it shows above the drawer's sides.
-        var drawerPart = cabinet.Transform.Find(DrawerPrefab.DrawerName)!;
+        var drawerPart = DrawerPrefab.InteractOf(cabinet).Transform;
         var rim = drawerPart.Position.Y + 0.09f;
-        Loose(r, drawerPart, "Towel", new Vector3(5.5f, rim - 0.07f, -3.55f), MeshFactory.Box(new Vector3(0.5f, 0.12f, 0.36f)),
+        var cabinetX = BathroomCabinet.Foot.X;
+        Loose(r, drawerPart, "Towel", new Vector3(cabinetX, rim - 0.07f, -3.55f), MeshFactory.Box(new Vector3(0.5f, 0.12f, 0.36f)),
             new Material("towel", new Color(0.45f, 0.1f, 0.12f)));
-        var studyKey = ItemPrefab.Key(r, drawerPart, "StudyKey", new Vector3(5.5f, rim + 0.02f, -3.5f), new Color(0.6f, 0.62f, 0.66f));
+        var studyKey = ItemPrefab.Key(r, drawerPart, "StudyKey", new Vector3(cabinetX, rim + 0.02f, -3.5f), new Color(0.6f, 0.62f, 0.66f));
         studyKey.Object.SetActive(false);
         DrawerPrefab.InteractOf(cabinet).enableOnUse = studyKey.Object;
-        var study = DoorPrefab.Build(g, new Vector3(HallEast, Upper, 7f), 90, sounds: doorSounds, lockedWith: studyKey.Object, name: "StudyDoor");
+        var study = DoorPrefab.Build(g, StudyDoorway.Threshold, 90, sounds: doorSounds, lockedWith: studyKey.Object, name: "StudyDoor");
 
-        var window = WindowPrefab.Build(g, new Vector3(East, Upper + 0.9f, -0.25f), 270, sounds: windowSounds, name: "BathroomWindow",
-            width: 1.1f, height: 1.2f);
-        var blind = BlindsPrefab.Build(g, new Vector3(East - BlindsFromWall, Upper + 0.9f, -0.25f), 90, Blinds.Type.Vertical, open: false,
-            kit.Sound("light_switch"), "BathroomBlind", width: 1.1f, height: 1.2f, wallBehind: BlindsFromWall - HouseKit.WallThickness / 2);
-        BlindsPrefab.Build(g, new Vector3(West + BlindsFromWall, Upper + 0.9f, -1f), 270, Blinds.Type.Horizontal, open: false,
-            kit.Sound("light_switch"), "BedroomBlind", width: 1.1f, height: 1.2f, wallBehind: BlindsFromWall - HouseKit.WallThickness / 2);
+        // The window's frame fills the opening from within.
+        var window = WindowPrefab.Build(g, BathroomWindow.Sill + Vector3.UnitY * WindowPrefab.FrameBar, BathroomWindow.OutwardYaw + 180,
+            sounds: windowSounds, name: "BathroomWindow", width: Window.Width - 2 * WindowPrefab.FrameBar,
+            height: Window.Height - 2 * WindowPrefab.FrameBar);
+        var blind = Blind(BathroomWindow, Blinds.Type.Vertical, "BathroomBlind");
+        Blind(BedroomWindow, Blinds.Type.Horizontal, "BedroomBlind");
+
+        // Drawn blinds hang a little into the room from a window's middle.
+        SceneObject Blind(Window w, Blinds.Type type, string name) =>
+            BlindsPrefab.Build(g, w.Sill - w.Outward * BlindsFromWall, w.OutwardYaw, type, open: false, kit.Sound("light_switch"), name,
+                width: Window.Width, height: Window.Height, wallBehind: BlindsFromWall - HouseKit.WallThickness / 2);
 
         // The cellar key lies between the last pages of the notebook on the study desk.
-        var notes = r.Find($"Level/Furnishings/{Furnishings.NotesName}")
-            ?? throw new InvalidOperationException("the study's notebook must be built before the route");
-        var lastPage = notes.Transform.Find("Book/LastPage/Text")!;
+        var notes = furnishings.Notes;
+        var lastPage = BookPrefab.LastPageTextOf(notes);
         var cellarKey = ItemPrefab.Key(r, g, "CellarKey", notes.Transform.TransformPoint(Furnishings.KeyOnLastPage), new Color(0.45f, 0.35f, 0.25f),
             inside: lastPage, flat: true);
         cellarKey.Transform.Rotation = notes.Transform.Rotation * MathUtil.Euler(90, 0, 0); // lying flat on the page
         cellarKey.Object.Get<Collider>()!.Enabled = false; // found by reading, not through the closed cover
 
         // Ground floor: the cellar and the kitchen are open; the front door opens on the porch.
-        DoorPrefab.Build(g, new Vector3(HallEast, Ground, CellarDoorZ), 90, sounds: doorSounds, name: "CellarDoor");
-        DoorPrefab.Build(g, new Vector3(HallEast, Ground, 7f), 90, sounds: doorSounds, name: "KitchenHallDoor");
-        var front = DoorPrefab.Build(g, new Vector3(West, Ground, FrontDoor.Z), 90, sounds: doorSounds, name: "FrontDoor", width: 1.0f);
+        DoorPrefab.Build(g, CellarDoorway.Threshold, 90, sounds: doorSounds, name: "CellarDoor");
+        DoorPrefab.Build(g, KitchenDoorway.Threshold, 90, sounds: doorSounds, name: "KitchenHallDoor");
+        var front = DoorPrefab.Build(g, new Vector3(West, Ground, FrontDoor.Z), 90, sounds: doorSounds, name: "FrontDoor", width: OuterDoorWidth);
         // Bolted from the inside as well: the door gives only once the bolt has been drawn back.
-        DoorPrefab.InteractOf(front).requiredToBeOpen = [FrontDoorBolt(g, front, 1.0f, kit.Sound("bolt_slide"))];
+        DoorPrefab.InteractOf(front).requiredToBeOpen = [FrontDoorBolt(g, front, OuterDoorWidth, kit.Sound("bolt_slide"))];
 
         // Cellar: the crank carried to the boiler shows the sliding key on the shelf beside it.
-        var slidingKey = ItemPrefab.Key(r, g, "SlidingKey", new Vector3(-6.4f, Cellar + 1.35f, -1.9f), new Color(0.85f, 0.75f, 0.35f));
+        var slidingKey = ItemPrefab.Key(r, g, "SlidingKey", KeyShelf with { Y = Cellar + 1.35f }, new Color(0.85f, 0.75f, 0.35f));
         slidingKey.Object.SetActive(false);
-        kit.Block("KeyShelf", g, new Vector3(-6.4f, Cellar + 1.3f, -1.9f), new Vector3(0.5f, 0.04f, 0.25f), kit.Materials.DarkWood);
-        var boilerPlace = Place(r, g, "BoilerSocket", new Vector3(-6.15f, Cellar + 1.0f, -2.8f), slidingKey.Object);
-        var benchPlace = Place(r, g, "Workbench", new Vector3(-1f, Cellar + 0.95f, 10.4f), null);
+        // It hangs by its ring on a hook of bent rod, out from the boiler's front.
+        var ring = slidingKey.Transform.Position + new Vector3(-0.05f, 0.012f, 0);
+        var boilerFront = Boiler.Foot.Z + Boiler.Size.Z / 2;
+        kit.Block("SlidingKeyHook", g, new Vector3(ring.X, ring.Y, (boilerFront + ring.Z + 0.01f) / 2), new Vector3(0.006f, 0.006f, ring.Z + 0.01f - boilerFront),
+            kit.Materials.Metal, collide: false);
+        kit.Block("KeyShelf", g, KeyShelf, new Vector3(0.5f, 0.04f, 0.25f), kit.Materials.DarkWood);
+        var boilerPlace = Place(r, g, "BoilerSocket", BoilerSocket, slidingKey.Object);
+        var benchPlace = Place(r, g, "Workbench", Workbench.Foot with { Y = Cellar + 0.95f }, null);
         // The crank is padlocked in the tool cupboard, whichever way the player comes down: the cellar key opens it.
         var cupboard = Basement.CupboardDoorway;
         DoorPrefab.Build(g, cupboard, 0, openAngle: 80f, sounds: doorSounds, name: "CupboardDoor", width: Basement.CupboardDoorWidth,
@@ -109,9 +122,9 @@ public static class Route
 
         // The garden doors open with the sliding key.
         var dining = DoorPrefab.Build(g, new Vector3(DiningDoor.X, Ground, North), 0, sounds: doorSounds, lockedWith: slidingKey.Object,
-            name: "DiningGardenDoor", width: 1.0f);
+            name: "DiningGardenDoor", width: OuterDoorWidth);
         var kitchen = DoorPrefab.Build(g, new Vector3(KitchenDoor.X, Ground, North), 0, sounds: doorSounds, lockedWith: slidingKey.Object,
-            name: "KitchenGardenDoor", width: 1.0f);
+            name: "KitchenGardenDoor", width: OuterDoorWidth);
 
         // The gate: a chain holds it shut until the padlock on it drops off; the key hangs on the hutch.
         var gateKey = ItemPrefab.Key(r, g, "GateKey", RabbitHutch + new Vector3(0.3f, 0.62f, 0.45f), new Color(0.5f, 0.45f, 0.4f));
@@ -125,18 +138,16 @@ public static class Route
         var cell = DoorPrefab.Build(g, new Vector3(Cell.X, SewerFloor, Sewer.CellWallZ), 0, sounds: doorSounds, name: "CellDoor", width: 1.0f);
         var bait = ItemPrefab.Create(r, g, "Doll", Cell + new Vector3(1.2f, Scenes.House.Sewer.CrateSize + 0.15f, 0.8f), MeshFactory.Capsule(0.06f, 0.3f),
             new Material("doll", new Color(0.85f, 0.7f, 0.65f)), Item.Type.Standard, Item.MaterialType.Small, 0.1f);
-        bait.Object.Add<Trap>();
+        var trap = bait.Object.Add<Trap>();
 
         // Lights that the switches really work.
-        var bedroomLamp = r.Find("Level/Bedroom/BedroomLamp")!;
-        LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, -0.8f), 90, LightSwitch.Type.Toggle, bedroomLamp, true,
+        LightSwitchPrefab.Build(g, new Vector3(HallWest - 0.1f, Upper + 1.2f, -0.8f), 90, LightSwitch.Type.Toggle, bedroom.Lamp, true,
             kit.Sound("light_switch"), "BedroomSwitch");
-        var childLamp = r.Find("Level/ChildRoom/ChildLamp")!;
-        LightSwitchPrefab.Build(g, new Vector3(HallWest - HouseKit.WallThickness / 2, Upper + 1.2f, ChildRoom.ChildRoomDoorZ - 0.75f), 90, LightSwitch.Type.Push, childLamp, true,
+        LightSwitchPrefab.Build(g, new Vector3(HallWest - HouseKit.WallThickness / 2, Upper + 1.2f, ChildRoomDoorway.Z - 0.75f), 90, LightSwitch.Type.Push, childRoom.Lamp, true,
             kit.Sound("push_button"), "ChildRoomSwitch");
 
         return new Parts(slidingKey.Object, front.Transform, dining.Transform, kitchen.Transform, BlindsPrefab.BlindsOf(blind),
-            WindowPrefab.InteractOf(window), DoorPrefab.InteractOf(study), DoorPrefab.InteractOf(cell));
+            WindowPrefab.InteractOf(window), DoorPrefab.InteractOf(study), DoorPrefab.InteractOf(cell), trap);
     }
 
     /// <summary>
@@ -145,7 +156,7 @@ public static class Route
     /// </summary>
     private static Interact FrontDoorBolt(Transform parent, SceneObject door, float width, Engine.Audio.AudioClip slide)
     {
-        var hinge = door.Transform.Find(DoorPrefab.HingeName)!;
+        var hinge = DoorPrefab.HingeOf(door);
         var edge = hinge.Position + hinge.Forward * width;
         // On the wall's plaster face, clear of the jamb; its face looks into the house (+X), the rod shoots at the door.
         const float clearOfJamb = 0.16f;
@@ -173,11 +184,8 @@ public static class Route
     /// <summary>A drawn piece with no collider that moves with its parent (the kit's blocks are static).</summary>
     private static SceneObject Loose(Runtime r, Transform parent, string name, Vector3 position, Mesh mesh, Material material)
     {
-        var o = r.Create(name, parent);
+        var o = MeshPart.Create(r, name, parent, Vector3.Zero, mesh, material);
         o.Transform.Position = position;
-        var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
         return o;
     }
 
@@ -188,9 +196,8 @@ public static class Route
         o.Transform.Position = position;
         o.Tag = "Hint";
         o.Add<BoxCollider>().Size = new Vector3(0.4f, 0.12f, 0.3f);
-        var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(new Vector3(0.4f, 0.02f, 0.3f));
-        renderer.SharedMaterial = new Material("place", new Color(0.9f, 0.8f, 0.4f, 0.35f), blend: BlendMode.Additive) { Lit = false };
+        MeshPart.Draw(o, MeshFactory.Box(new Vector3(0.4f, 0.02f, 0.3f)),
+            new Material("place", new Color(0.9f, 0.8f, 0.4f, 0.35f), blend: BlendMode.Additive) { Lit = false });
         o.Add<Hint>().showOnDrop = reward;
         return o;
     }

@@ -26,9 +26,9 @@ public static class Script
     /// </summary>
     public const float LadderStance = 0.95f;
 
-    public static readonly Vector3 ClownBathroom = new(East + LadderStance, 0.4f, -0.25f);
-    public static readonly Vector3 BathroomLadderTop = new(East + LadderStance, 2.9f, -0.25f);
-    public static readonly Vector3 ClownStudy = new(East + LadderStance, Upper + 0.3f, 7.25f);
+    public static readonly Vector3 ClownBathroom = new(East + LadderStance, 0.4f, BathroomWindow.At);
+    public static readonly Vector3 BathroomLadderTop = new(East + LadderStance, 2.9f, BathroomWindow.At);
+    public static readonly Vector3 ClownStudy = new(East + LadderStance, Upper + 0.3f, StudyWindow.At);
     public static readonly Vector3 ClownSewer = new(SewerAxis, SewerFloor, 42f);
 
     public static GameLogic Build(HouseKit kit, Transform level, PlayerControl player, Route.Parts route, AudioSource rain)
@@ -42,20 +42,21 @@ public static class Script
             return m.Transform;
         }
 
-        var clown = ClownPrefab.CreateEnemy(r);
+        var clown = ClownPrefab.CreateEnemy(r, assets: kit.Assets);
         clown.Transform.Position = ClownStreet;
         clown.Transform.Rotation = MathUtil.Euler(0, 90, 0); // facing the house
         clown.player = player.Transform;
         clown.ladderTop = Mark("BathroomLadderTop", BathroomLadderTop);
         clown.chaseSound = kit.Sound("clown_sting");
 
-        var ladderBathroom = VisualLadder(kit, g, "LadderBathroom", new Vector3(East + 0.25f, Ground, -0.25f), Upper + 1.2f);
-        var ladderStudy = VisualLadder(kit, g, "LadderStudy", new Vector3(East + 0.25f, Ground, 7.25f), Upper + 1.6f);
+        var ladderBathroom = VisualLadder(kit, g, "LadderBathroom", new Vector3(East + 0.25f, Ground, BathroomWindow.At), Upper + 1.2f);
+        var ladderStudy = VisualLadder(kit, g, "LadderStudy", new Vector3(East + 0.25f, Ground, StudyWindow.At), Upper + 1.6f);
         ladderBathroom.SetActive(false);
         ladderStudy.SetActive(false);
 
         var scene = r.Create(GameLogic.SceneObjectName);
         var logic = scene.Add<GameLogic>();
+        route.Bait.logic = logic;
         logic.ladderBathroom = ladderBathroom;
         logic.ladderStudy = ladderStudy;
         logic.slidingKey = route.SlidingKey;
@@ -92,12 +93,6 @@ public static class Script
         for (var y = 0.3f; y < height; y += 0.32f) Piece("Rung", new Vector3(0, y, 0), new Vector3(0.04f, 0.04f, 0.56f));
         return ladder;
 
-        void Piece(string what, Vector3 at, Vector3 size)
-        {
-            var o = kit.Runtime.Create(what, ladder.Transform, at);
-            var renderer = o.Add<MeshRenderer>();
-            renderer.Mesh = MeshFactory.Box(size);
-            renderer.SharedMaterial = m;
-        }
+        void Piece(string what, Vector3 at, Vector3 size) => MeshPart.Create(kit.Runtime, what, ladder.Transform, at, MeshFactory.Box(size), m);
     }
 }

@@ -3,6 +3,8 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using static Ashlane.Game.Scenes.House.Plan;
+using Ashlane.Game.Services;
+using Ashlane.Game.Assets;
 
 namespace Ashlane.Game.Scenes.House;
 
@@ -57,8 +59,9 @@ public static class Sewer
         var channel = kit.Floor("Channel", g, SewerAxis - 0.6f, SewerAxis + 0.6f, TunnelSouth, ChannelNorth, SewerFloor - ChannelDepth, m.SewerStone, Surface.Water);
         channel.Tag = "Water";
         kit.Floor("CellThreshold", g, SewerAxis - 0.6f, SewerAxis + 0.6f, ChannelNorth, CellLedgeZ, SewerFloor, m.SewerStone, Surface.Concrete);
-        var water = kit.Block("ChannelWater", g, new Vector3(SewerAxis, SewerFloor - 0.08f, (TunnelSouth + ChannelNorth) / 2), new Vector3(1.2f, 0.02f, ChannelNorth - TunnelSouth), m.Water, collide: false);
+        var water = kit.Block("ChannelWater", g, new Vector3(SewerAxis, SewerFloor - 0.08f, (TunnelSouth + ChannelNorth) / 2), new Vector3(1.2f, 0.02f, ChannelNorth - TunnelSouth), m.SewerWater, collide: false);
         water.Tag = "Water";
+        water.Add<Atmosphere.FlowingWater>();
         kit.WallAlongZ("TunnelWestWall", g, TunnelWest, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
         kit.WallAlongZ("TunnelEastWall", g, TunnelEast, TunnelSouth, TunnelNorth, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
         kit.WallAlongX("TunnelSouthWall", g, TunnelSouth, TunnelWest, TunnelEast, SewerFloor - 0.2f, SewerCeiling - SewerFloor + 0.2f, m.SewerStone);
@@ -98,7 +101,7 @@ public static class Sewer
         var m = kit.Materials;
         var height = top - bottom;
         var ladder = kit.Runtime.Create(HouseKit.SurfaceName(Surface.Metal, what), parent);
-        ladder.Layer = HouseKit.LadderLayer;
+        ladder.Layer = Layers.Ladder;
         ladder.Transform.Position = new Vector3(wallFace.X, bottom, wallFace.Z + 0.45f);
         var rungs = ladder.Add<BoxCollider>();
         var held = height + RungsBelowFoot;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
+using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
 namespace Ashlane.Game.Scenes.House;
@@ -31,11 +33,11 @@ public static class Street
         const float apron = 1.3f;
         var gateSouth = GardenGate.Z - 0.8f;
         var gateNorth = GardenGate.Z + 0.8f;
-        kit.Floor("PavementEast", g, RoadEast, StreetEast - 0.05f, StreetSouth, gateSouth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
-        kit.Floor("PavementEastNorth", g, RoadEast, StreetEast - 0.05f, gateNorth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
-        kit.Floor("PavementAtGate", g, RoadEast, StreetEast - apron, gateSouth, gateNorth, y + 0.12f, m.Concrete, Surface.Concrete);
-        kit.Floor("GateApron", g, StreetEast - apron, StreetEast - 0.05f, gateSouth, gateNorth, y + 0.01f, m.Concrete, Surface.Concrete);
-        kit.Floor("PavementWest", g, StreetWest, RoadWest, StreetSouth, StreetNorth, y + 0.12f, m.Concrete, Surface.Concrete, tile: 8);
+        kit.Floor("PavementEast", g, RoadEast, StreetEast - 0.08f, StreetSouth, gateSouth, y + 0.12f, m.Paving, Surface.Concrete, tile: 8);
+        kit.Floor("PavementEastNorth", g, RoadEast, StreetEast - 0.08f, gateNorth, StreetNorth, y + 0.12f, m.Paving, Surface.Concrete, tile: 8);
+        kit.Floor("PavementAtGate", g, RoadEast, StreetEast - apron, gateSouth, gateNorth, y + 0.12f, m.Paving, Surface.Concrete);
+        kit.Floor("GateApron", g, StreetEast - apron, StreetEast - 0.08f, gateSouth, gateNorth, y + 0.01f, m.Paving, Surface.Concrete);
+        kit.Floor("PavementWest", g, StreetWest, RoadWest, StreetSouth, StreetNorth, y + 0.12f, m.Paving, Surface.Concrete, tile: 8);
 
         // The far side: a row of dark houses and a wall, so the street reads as a street and ends somewhere.
         for (var z = StreetSouth + 4; z < StreetNorth - 4; z += 11)
@@ -47,9 +49,9 @@ public static class Street
         kit.Block("StreetEndNorth", g, new Vector3(-26f, y + 1.5f, StreetNorth), new Vector3(16f, 3f, 0.3f), m.Brick);
         kit.Block("WallWest", g, new Vector3(StreetWest, y + 1.0f, (StreetSouth + StreetNorth) / 2), new Vector3(0.3f, 2f, StreetNorth - StreetSouth), m.Brick);
 
-        kit.Block("CarA", g, new Vector3(-23.2f, y + 0.7f, 6f), new Vector3(1.8f, 1.4f, 4.2f), m.Metal);
-        kit.Block("CarB", g, new Vector3(-28.8f, y + 0.7f, 18f), new Vector3(1.8f, 1.4f, 4.0f), m.Roof);
-        kit.Block("Van", g, new Vector3(-23.2f, y + 1.1f, 40f), new Vector3(2.0f, 2.2f, 5.0f), m.Plaster);
+        CarPrefab.Build(kit.Runtime, g, "CarA", new Vector3(-23.2f, y, 6f), 0, CarPrefab.Saloon, m.Car(new Color(0.16f, 0.2f, 0.26f)));
+        CarPrefab.Build(kit.Runtime, g, "CarB", new Vector3(-28.8f, y, 18f), 180, CarPrefab.Saloon, m.Car(new Color(0.3f, 0.08f, 0.07f)));
+        CarPrefab.Build(kit.Runtime, g, "Van", new Vector3(-23.2f, y, 40f), 0, CarPrefab.Van, m.Car(new Color(0.5f, 0.5f, 0.47f)));
 
         // The manhole, in the road's east lane by the kerb: its cover lies pushed aside, and its iron rim shows where the
         // shaft is.

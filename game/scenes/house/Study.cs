@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Scenes.House.Pieces;
 using Ashlane.Game.Scenes.Prefabs;
 using static Ashlane.Game.Scenes.House.Plan;
 
@@ -14,11 +15,18 @@ public static class Study
         var m = kit.Materials;
         var g = kit.Group("Study", root);
         const float y = Upper;
-        kit.WallAlongZ("StudyHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, Opening.Door(7f - RoomSplit));
-        kit.Block("Desk", g, new Vector3(6.2f, y + Plan.DeskTop - 0.03f, 10.3f), new Vector3(1.6f, 0.06f, 0.8f), m.DarkWood);
-        kit.Block("DeskLegs", g, new Vector3(6.2f, y + (Plan.DeskTop - 0.06f) / 2, 10.3f), new Vector3(1.5f, Plan.DeskTop - 0.06f, 0.7f), m.DarkWood);
+        kit.WallAlongZ("StudyHallWall", g, HallEast, RoomSplit, North, y, RoomHeight, m.WallpaperGreen, StudyDoorway.Hole(RoomSplit));
+        DeskPiece.Build(kit, g, Placements.StudyDesk, Desk.Size);
         Bookcase(kit, g, new Vector3(7.7f, y, 5.0f));
-        kit.Block("Armchair", g, new Vector3(5.0f, y + 0.35f, 5.0f), new Vector3(0.8f, 0.7f, 0.8f), m.Carpet);
+        // His reading chair, turned to the shelves, and the books he had down from them.
+        ArmchairPiece.Build(kit, g, Placements.StudyArmchair, new Vector2(0.8f, 0.8f), m.Paint(new Color(0.32f, 0.15f, 0.09f)));
+        TablePiece.Build(kit, g, Placements.StudySideTable, new Vector3(0.45f, Placements.StudySideTableHeight, 0.45f), drawer: false, apron: 0.08f);
+        TableLampPiece.Build(kit, g, Placements.StudyReadingLamp, new Color(0.6f, 0.5f, 0.32f));
+        BookStackPiece.Build(kit, g, Placements.StudyBooks,
+        [
+            new(new(0.24f, 0.05f, 0.32f), BookStackPiece.Bindings[0], 0), new(new(0.2f, 0.035f, 0.27f), BookStackPiece.Bindings[2], 14),
+            new(new(0.22f, 0.045f, 0.3f), BookStackPiece.Bindings[3], -9), new(new(0.16f, 0.03f, 0.22f), BookStackPiece.Bindings[4], 31),
+        ]);
         var r = kit.Runtime;
         // On the desk: the globe at the back on the left, the pendulum on its stand and the lamp on the right.
         GlobePrefab.Create(r, g, new Vector3(5.75f, y + Plan.DeskTop, 10.5f), 0, kit.MakeButton);
@@ -35,11 +43,6 @@ public static class Study
         var box = MeshFactory.Box(size, 0f, "book", BoxFaces.All & ~BoxFaces.Bottom);
         return new Mesh("book", box.Positions, box.Normals, box.Uvs, box.Indices, Enumerable.Repeat(binding, box.Positions.Length).ToArray());
     }
-
-    private static readonly Color[] Bindings =
-    [
-        new(0.36f, 0.09f, 0.08f), new(0.12f, 0.22f, 0.14f), new(0.12f, 0.14f, 0.26f), new(0.33f, 0.22f, 0.12f), new(0.5f, 0.4f, 0.22f),
-    ];
 
     /// <summary>
     /// A bookcase against the east wall, open to the room (−X): one solid of its size, drawn as its carcass, three
@@ -80,10 +83,7 @@ public static class Study
                 var deep = 0.17f + (float)random.NextDouble() * 0.08f;
                 var book = kit.Runtime.Create("Book", parent);
                 book.Transform.Position = new Vector3(back - 0.02f - deep / 2, foot.Y + level + tall / 2, z + thick / 2);
-                var renderer = book.Add<MeshRenderer>();
-                renderer.Mesh = Bound(new Vector3(deep, tall, thick), Bindings[random.Next(Bindings.Length)]);
-                renderer.SharedMaterial = cloth;
-                renderer.Static = true;
+                MeshPart.Draw(book, Bound(new Vector3(deep, tall, thick), BookStackPiece.Bindings[random.Next(BookStackPiece.Bindings.Length)]), cloth, isStatic: true);
                 z += thick + 0.002f;
             }
         }

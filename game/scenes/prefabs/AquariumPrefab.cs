@@ -22,12 +22,10 @@ public static class AquariumPrefab
             MeshFactory.Box(new Vector3(TankSize.X, StandHeight, TankSize.Z)), new Color(0.2f, 0.15f, 0.1f));
         PropParts.Solid(stand);
         var centre = new Vector3(0, StandHeight + TankSize.Y / 2, 0);
-        var water = r.Create("Water", root.Transform, centre);
-        water.Add<MeshRenderer>().SharedMaterial = new Material("Water", new Color(0.2f, 0.4f, 0.5f, 0.35f), blend: BlendMode.Alpha);
-        water.Get<MeshRenderer>()!.Mesh = MeshFactory.Box(TankSize - new Vector3(0.02f, 0.08f, 0.02f));
-        var glass = r.Create("Glass", root.Transform, centre);
-        glass.Add<MeshRenderer>().SharedMaterial = new Material("Glass", new Color(0.8f, 0.9f, 0.95f, 0.12f), blend: BlendMode.Alpha) { DoubleSided = true };
-        glass.Get<MeshRenderer>()!.Mesh = MeshFactory.Box(TankSize);
+        var water = MeshPart.Create(r, "Water", root.Transform, centre, MeshFactory.Box(TankSize - new Vector3(0.02f, 0.08f, 0.02f)),
+            new Material("Water", new Color(0.2f, 0.4f, 0.5f, 0.35f), blend: BlendMode.Alpha));
+        var glass = MeshPart.Create(r, "Glass", root.Transform, centre, MeshFactory.Box(TankSize),
+            new Material("Glass", new Color(0.8f, 0.9f, 0.95f, 0.12f), blend: BlendMode.Alpha) { DoubleSided = true });
         PropParts.Solid(glass);
 
         Color[] colours = [new(1f, 0.5f, 0.1f), new(0.9f, 0.85f, 0.2f), new(0.3f, 0.6f, 1f), new(0.9f, 0.3f, 0.5f)];

@@ -4,6 +4,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -41,7 +42,7 @@ public static class BlindsPrefab
 
         var blind = Empty(root.Transform, BlindName, new Vector3(0, 0, -BlindOffset));
         blind.Tag = "Interact";
-        blind.Layer = 0;
+        blind.Layer = Layers.Default;
         var wand = blind.Add<BoxCollider>();
         wand.Size = new Vector3(0.05f, height * 0.6f, 0.05f);
         wand.Center = new Vector3(width * 0.5f - 0.04f, height * 0.6f, -0.03f);
@@ -75,6 +76,7 @@ public static class BlindsPrefab
                 slat = Box(slats.Transform, $"Slat{i}", new Vector3(0, pitch * (i + 0.5f), 0),
                     new Vector3(pitch * 1.1f, 0.004f, width), Fabric);
             }
+            slat.Get<Engine.Render.MeshRenderer>()!.Mesh = Curved(slat.Get<Engine.Render.MeshRenderer>()!.Mesh!.Bounds.Size, type);
             slat.Transform.LocalEulerAngles = pose;
             list[i] = slat.Transform;
         }
@@ -87,6 +89,27 @@ public static class BlindsPrefab
         blinds.open = open;
         blinds.slat = list;
         return root;
+    }
+
+    /// <summary>How far each half of a slat bends back from its middle line, in degrees: enough to catch the light unevenly.</summary>
+    private const float SlatBend = 14f;
+
+    /// <summary>
+    /// A slat of <paramref name="size"/> bent lengthwise into a shallow V, as a real slat is curved, so that closed
+    /// slats catch the light each on its own and read as slats rather than one sheet: an upright strip bends back
+    /// about its height, a level slat droops about its length.
+    /// </summary>
+    private static Engine.Render.Mesh Curved(Vector3 size, Blinds.Type type)
+    {
+        var half = size with { X = size.X / 2 };
+        var mesh = Engine.Render.MeshFactory.Box(half, name: "Slat");
+        var bend = SlatBend * MathF.PI / 180f;
+        Matrix4x4 Turn(float a) => type == Blinds.Type.Horizontal ? Matrix4x4.CreateRotationY(a) : Matrix4x4.CreateRotationZ(a);
+        return Engine.Render.MeshFactory.Merge(
+        [
+            (mesh, Matrix4x4.CreateTranslation(-half.X / 2, 0, 0) * Turn(bend)),
+            (mesh, Matrix4x4.CreateTranslation(half.X / 2, 0, 0) * Turn(-bend)),
+        ], "Slat");
     }
 
     /// <summary>The blinds' behaviour.</summary>

@@ -3,6 +3,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -41,7 +42,7 @@ public static class BoltPrefab
 
         var bolt = Empty(root.Transform, BoltName, new Vector3(-Throw, 0, RodOut));
         bolt.Tag = "Interact";
-        bolt.Layer = 0;
+        bolt.Layer = Layers.Default;
         var collider = bolt.Add<BoxCollider>();
         collider.Size = new Vector3(RodLength + 0.02f, 0.08f, 0.07f);
         collider.Center = new Vector3(0, 0, 0.01f);

@@ -31,12 +31,12 @@ public static partial class ClownPrefab
 
     // ---- the enemy's clips ----
 
-    /// <summary>Standing, breathing, the head tilted too far; meant to be played slowly.</summary>
+    /// <summary>Standing, breathing, the head cocked much too far to one side; meant to be played slowly.</summary>
     private static AnimationClip Idle()
     {
         var c = Clip("Idle", 1.2f, loop: true);
         Rot(c, Spine, 0, 3, 0, 0, 0.6f, 5, 0, 0, 1.2f, 3, 0, 0);
-        Rot(c, Head, 0, 8, 0, 12, 0.6f, 4, 8, 18, 1.2f, 8, 0, 12);
+        Rot(c, Head, 0, 10, 0, 20, 0.6f, 6, 8, 27, 1.2f, 10, 0, 20);
         Rot(c, UpperArmL, 0, 0, 0, -4, 0.6f, 3, 0, -6, 1.2f, 0, 0, -4);
         Rot(c, UpperArmR, 0, 0, 0, 4, 0.6f, 3, 0, 6, 1.2f, 0, 0, 4);
         Rot(c, LowerArmL, 0, -8, 0, 0);
@@ -91,7 +91,7 @@ public static partial class ClownPrefab
         Rot(c, UpperArmR, 0, -60, 0, 12, 0.4f, -75, 0, 8, 0.8f, -60, 0, 12);
         Rot(c, LowerArmR, 0, -15, 0, 0, 0.4f, -25, 0, 0, 0.8f, -15, 0, 0);
         Rot(c, Spine, 0, 18, -6, 0, 0.4f, 18, 6, 0, 0.8f, 18, -6, 0);
-        Rot(c, Head, 0, -12, 0, 8, 0.4f, -12, 0, -4, 0.8f, -12, 0, 8);
+        Rot(c, Head, 0, -12, 0, 14, 0.4f, -12, 0, -2, 0.8f, -12, 0, 14);
         return c;
     }
 

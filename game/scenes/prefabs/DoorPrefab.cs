@@ -3,6 +3,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -74,7 +75,7 @@ public static class DoorPrefab
         leafCollider.Size = new Vector3(Thickness, height + UnderFloor, width - 0.01f);
         leafCollider.Center = new Vector3(0, -UnderFloor * 0.5f, 0);
         leaf.Tag = "Interact";
-        leaf.Layer = 0;
+        leaf.Layer = Layers.Default;
 
         var knob = Box(leaf.Transform, Interact.KnobName, new Vector3(0, KnobHeight - height * 0.5f, width * 0.5f - 0.07f),
             new Vector3(Thickness + 0.05f, 0.02f, 0.02f), Brass);
@@ -106,4 +107,15 @@ public static class DoorPrefab
     public static Interact InteractOf(SceneObject door) =>
         door.Transform.Find($"{HingeName}/{LeafName}")?.Object.Get<Interact>()
         ?? throw new ArgumentException($"'{door.Path}' is not a door built by {nameof(DoorPrefab)}");
+
+    /// <summary>The hinge the door's leaf swings on, at the leaf's hanging edge.</summary>
+    public static Transform HingeOf(SceneObject door) =>
+        door.Transform.Find(HingeName) ?? throw new ArgumentException($"'{door.Path}' is not a door built by {nameof(DoorPrefab)}");
+
+    /// <summary>
+    /// The root of the door whose leaf <paramref name="openable"/> is, in the middle of the doorway and facing through
+    /// it; none for an openable that is no door's leaf.
+    /// </summary>
+    public static Transform? RootOf(Interact openable) =>
+        openable.Transform.Parent is { Name: HingeName, Parent: { } root } ? root : null;
 }

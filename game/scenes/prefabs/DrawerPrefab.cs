@@ -3,6 +3,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -47,7 +48,7 @@ public static class DrawerPrefab
         var drawerHeight = MathF.Min(0.18f, height * 0.4f);
         var drawer = Empty(t, DrawerName, new Vector3(0, height - Board - drawerHeight * 0.5f - 0.005f, depth * 0.5f));
         drawer.Tag = "Interact";
-        drawer.Layer = 0;
+        drawer.Layer = Layers.Default;
         var boxDepth = depth - Board - 0.01f;
         var collider = drawer.Add<BoxCollider>();
         collider.Size = new Vector3(inner, drawerHeight, boxDepth);

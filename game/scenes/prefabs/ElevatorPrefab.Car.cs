@@ -3,7 +3,9 @@ using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 using Ashlane.Game.Fixtures;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -15,7 +17,8 @@ public static partial class ElevatorPrefab
 
     private const float Panel = 0.02f;
 
-    private static void BuildCar(Runtime r, Transform model, Action<SceneObject>? makeButton)
+    /// <summary>The car's walls, floor, lamp, door and panel; returns its floor buttons by stop.</summary>
+    private static ElevatorButton[] BuildCar(Runtime r, Transform model, Action<SceneObject>? makeButton)
     {
         var (w, h, d) = (CarSize.X, CarSize.Y, CarSize.Z);
 
@@ -49,33 +52,37 @@ public static partial class ElevatorPrefab
 
         // The car starts with its door open: the door stands at its open place, behind the front panel.
         var doorWidth = CarOpening + 0.02f;
-        var door = PropParts.Part(r, "Door", model,
+        var door = PropParts.Part(r, Elevator.DoorName, model,
             new Vector3(openingRight + doorWidth / 2 - 0.01f, doorHeight / 2, d / 2 - Panel / 2 - 0.005f),
             MeshFactory.Box(new Vector3(doorWidth, doorHeight, Panel)), Steel);
         PropParts.Solid(door);
-        r.Create("Open", door.Transform, Vector3.Zero);
-        r.Create("Closed", door.Transform, new Vector3(-CarOpening, 0, 0));
+        r.Create(Elevator.OpenMarker, door.Transform, Vector3.Zero);
+        r.Create(Elevator.ClosedMarker, door.Transform, new Vector3(-CarOpening, 0, 0));
 
         // The floor buttons sit on the right-hand wall beside the door, facing into the car.
         var panel = PropParts.Part(r, "Panel", model, new Vector3(w / 2 - 0.01f, 1.2f, d / 2 - 0.25f),
             MeshFactory.Box(new Vector3(0.02f, 0.3f, 0.12f)), Brass);
+        var buttons = new ElevatorButton[StopHeights.Length];
         for (var k = 0; k < StopHeights.Length; k++)
         {
             var button = PropParts.Part(r, k.ToString(CultureInfo.InvariantCulture), panel.Transform,
                 new Vector3(-0.015f, -0.09f + 0.09f * k, 0), MeshFactory.Box(new Vector3(0.012f, 0.05f, 0.05f)),
                 new Color(0.85f, 0.8f, 0.7f));
-            button.Add<ElevatorButton>().type = ElevatorButton.Type.Floor;
+            buttons[k] = button.Add<ElevatorButton>();
+            buttons[k].type = ElevatorButton.Type.Floor;
             PropParts.Pressable(button, makeButton, new Vector3(0.03f, 0.07f, 0.07f));
 
             var label = r.Create("Label", button.Transform, new Vector3(-0.007f, 0, 0));
             // Text faces its −Z: turned to face −X, into the car.
             label.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-            label.Layer = 2;
+            label.Layer = Layers.IgnoreRaycast;
             var text = label.Add<Text3D>();
             text.Text = StopLabels[k];
             text.CharacterSize = 0.03f;
+            text.Font = Fonts.Interface;
             text.Color = new Color(0.15f, 0.1f, 0.05f);
         }
+        return buttons;
     }
 
     private static void Wall(Runtime r, Transform model, string name, Vector3 at, Vector3 size)

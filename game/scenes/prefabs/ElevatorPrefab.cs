@@ -4,7 +4,9 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 using Ashlane.Game.Fixtures;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -64,24 +66,30 @@ public static partial class ElevatorPrefab
         var root = r.Create("Elevator", parent, shaftBase);
         root.Transform.LocalEulerAngles = new Vector3(0, facing, 0);
 
-        var model = r.Create("Model", root.Transform, new Vector3(0, StopHeights[floorOn], 0));
-        BuildCar(r, model.Transform, makeButton);
+        var model = r.Create(Elevator.ModelName, root.Transform, new Vector3(0, StopHeights[floorOn], 0));
+        var floorButtons = BuildCar(r, model.Transform, makeButton);
         var motor = model.Add<ElevatorMotor>();
         motor.motorLoop = motorSound;
         motor.arrivalBell = arrivalSound;
 
         var stops = r.Create("Stops", root.Transform);
         var floor = new Transform[StopHeights.Length];
+        var landings = new (ElevatorButton Call, ElevatorDoors Doors)[StopHeights.Length];
         for (var k = 0; k < StopHeights.Length; k++)
         {
             var stop = r.Create(k.ToString(CultureInfo.InvariantCulture), stops.Transform, new Vector3(0, StopHeights[k], 0));
             floor[k] = stop.Transform;
-            BuildLanding(r, stop.Transform, doorOpenSound, doorCloseSound, makeButton);
+            landings[k] = BuildLanding(r, stop.Transform, doorOpenSound, doorCloseSound, makeButton);
         }
 
         var elevator = root.Add<Elevator>();
         elevator.floor = floor;
         elevator.floorOn = floorOn;
+        for (var k = 0; k < StopHeights.Length; k++)
+        {
+            (floorButtons[k].floor, floorButtons[k].elevator) = (k, elevator);
+            (landings[k].Call.floor, landings[k].Call.elevator, landings[k].Call.doors) = (k, elevator, landings[k].Doors);
+        }
 
         // Floor indicators: over the car's door inside, and over the doors at every landing.
         Indicator(r, model.Transform, new Vector3(-CarSize.X / 2 + CarOpening / 2, OpeningHeight + 0.02f, CarSize.Z / 2 - 0.004f), 0, elevator);
@@ -91,10 +99,12 @@ public static partial class ElevatorPrefab
         return root;
     }
 
-    private static void BuildLanding(Runtime r, Transform stop, AudioClip? open, AudioClip? close, Action<SceneObject>? makeButton)
+    /// <summary>A stop's landing doors, sill and call button; returns the button and the doors it opens.</summary>
+    private static (ElevatorButton Call, ElevatorDoors Doors) BuildLanding(Runtime r, Transform stop, AudioClip? open, AudioClip? close,
+        Action<SceneObject>? makeButton)
     {
         var opening = OpeningRight - OpeningLeft;
-        var doors = r.Create("Doors", stop, new Vector3(OpeningLeft, 0, WallFace + WallThickness / 2));
+        var doors = r.Create(Elevator.LandingDoorsName, stop, new Vector3(OpeningLeft, 0, WallFace + WallThickness / 2));
         var source = doors.Add<AudioSource>();
         source.SpatialBlend = 1;
         source.MaxDistance = 15;
@@ -102,11 +112,11 @@ public static partial class ElevatorPrefab
         elevatorDoors.openSound = open;
         elevatorDoors.closeSound = close;
         // Telescoping leaves: both slide to the right, the left one twice as far, so they arrive together.
-        Leaf(r, doors.Transform, "DoorL", opening * 0.25f, -0.03f, opening);
-        Leaf(r, doors.Transform, "DoorR", opening * 0.75f, 0.03f, opening / 2);
+        Leaf(r, doors.Transform, ElevatorDoors.LeftLeafName, opening * 0.25f, -0.03f, opening);
+        Leaf(r, doors.Transform, ElevatorDoors.RightLeafName, opening * 0.75f, 0.03f, opening / 2);
 
-        var sill = PropParts.Part(r, "Sill", stop, new Vector3((OpeningLeft + OpeningRight) / 2, -0.025f, WallFace + WallThickness / 2),
-            MeshFactory.Box(new Vector3(opening, 0.05f, WallThickness)), Steel);
+        var sill = PropParts.Part(r, "Sill", stop, new Vector3((OpeningLeft + OpeningRight) / 2, -0.004f, WallFace + WallThickness / 2),
+            MeshFactory.Box(new Vector3(opening, 0.008f, WallThickness)), Steel);
         PropParts.Solid(sill);
 
         var panel = PropParts.Part(r, "CallPanel", stop, new Vector3(OpeningRight + 0.25f, 1.2f, WallFace + WallThickness + 0.01f),
@@ -115,8 +125,10 @@ public static partial class ElevatorPrefab
             MeshFactory.Cylinder(0.025f, 0.015f, 12, "call button"), new Color(0.85f, 0.8f, 0.7f));
         call.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         call.Get<MeshRenderer>()!.SharedMaterial!.Emission = new Color(0.25f, 0.15f, 0.05f);
-        call.Add<ElevatorButton>().type = ElevatorButton.Type.Call;
+        var button = call.Add<ElevatorButton>();
+        button.type = ElevatorButton.Type.Call;
         PropParts.Pressable(call, makeButton, new Vector3(0.07f, 0.04f, 0.07f));
+        return (button, elevatorDoors);
     }
 
     private static void Indicator(Runtime r, Transform parent, Vector3 at, float yaw, Elevator elevator)
@@ -124,9 +136,10 @@ public static partial class ElevatorPrefab
         var o = r.Create("Indicator", parent, at);
         // Text faces its −Z; turned half round it faces the root's +Z, out of the shaft.
         o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        o.Layer = 2;
+        o.Layer = Layers.IgnoreRaycast;
         var text = o.Add<Text3D>();
         text.CharacterSize = 0.07f;
+        text.Font = Fonts.Interface;
         text.Color = new Color(1f, 0.55f, 0.2f);
         text.Anchor = TextAnchor.Center;
         var indicator = o.Add<ElevatorIndicator>();
@@ -140,7 +153,7 @@ public static partial class ElevatorPrefab
         var leaf = PropParts.Part(r, name, doors, new Vector3(x, OpeningHeight / 2, z),
             MeshFactory.Box(new Vector3(width, OpeningHeight, 0.04f)), Steel);
         PropParts.Solid(leaf);
-        r.Create("Open", leaf.Transform, new Vector3(travel, 0, 0));
-        r.Create("Closed", leaf.Transform, Vector3.Zero);
+        r.Create(Elevator.OpenMarker, leaf.Transform, new Vector3(travel, 0, 0));
+        r.Create(Elevator.ClosedMarker, leaf.Transform, Vector3.Zero);
     }
 }

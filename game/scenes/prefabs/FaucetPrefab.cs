@@ -3,6 +3,7 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Fixtures;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -35,21 +36,21 @@ public static class FaucetPrefab
 
         var handle = PropParts.Part(r, "Handle", root.Transform, new Vector3(0, 0.22f, 0), TapHandle(), Chrome);
         handle.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-        handle.Add<Faucet>().isOn = isOn;
+        var faucet = handle.Add<Faucet>();
+        faucet.isOn = isOn;
         PropParts.Pressable(handle, makeButton, new Vector3(0.13f, 0.04f, 0.06f));
 
         var water = r.Create("Water", root.Transform, SpoutMouth);
+        faucet.flow = water;
         // The column runs along the stream's own Z, which points down: the shimmer widens it in X and Y and rolls it about Z.
         water.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        water.Layer = 2;
-        var renderer = water.Add<MeshRenderer>();
-        renderer.Mesh = PropParts.Column(0.011f, StreamLength, "water stream");
-        renderer.SharedMaterial = new Material("water stream", new Color(1, 1, 1, 0.75f), waterTexture, BlendMode.Alpha)
+        water.Layer = Layers.IgnoreRaycast;
+        MeshPart.Draw(water, PropParts.Column(0.011f, StreamLength, "water stream"), new Material("water stream", new Color(1, 1, 1, 0.75f), waterTexture, BlendMode.Alpha)
         {
             Lit = false,
             MainTextureScale = new Vector2(1, 4),
             Emission = new Color(0.05f, 0.07f, 0.09f),
-        };
+        });
         PropParts.Loop(water, waterLoop, volume: 0.6f, maxDistance: 8);
         return root;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Atmosphere;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -19,17 +20,13 @@ public static class FlickeringLampPrefab
         var root = r.Create(RootName, parent, position);
 
         var shade = r.Create("Shade", root.Transform, new Vector3(0, 0.08f, 0));
-        var shadeRenderer = shade.Add<MeshRenderer>();
-        shadeRenderer.Mesh = MeshFactory.Cylinder(0.12f, 0.14f);
-        shadeRenderer.SharedMaterial = new Material("lamp shade", new Color(0.5f, 0.42f, 0.3f));
+        MeshPart.Draw(shade, MeshFactory.Cylinder(0.12f, 0.14f), new Material("lamp shade", new Color(0.5f, 0.42f, 0.3f)));
 
         var glow = r.Create(GlowName, root.Transform);
-        glow.Layer = 2;
-        var glowRenderer = glow.Add<MeshRenderer>();
-        glowRenderer.Mesh = MeshFactory.Sphere(glowRadius, 12, "glow");
+        glow.Layer = Layers.IgnoreRaycast;
         var material = new Material("lamp glow", Color.White, blend: BlendMode.Additive) { Lit = false };
         material.SetColor(Material.TintColorProperty, new Color(0.5f, 0.5f, 0.5f, 0.25f));
-        glowRenderer.SharedMaterial = material;
+        MeshPart.Draw(glow, MeshFactory.Sphere(glowRadius, 12, "glow"), material);
         glow.Add<FlickeringLight>();
 
         var light = r.Create("Light", root.Transform, new Vector3(0, -0.05f, 0)).Add<Light>();
@@ -37,6 +34,8 @@ public static class FlickeringLampPrefab
         light.Range = 6;
         light.Intensity = 0.9f;
         light.Color = new Color(1f, 0.78f, 0.5f);
+        light.Bake = LightBake.Changing;
+        light.Radius = 0.1f;
         return root;
     }
 }

@@ -3,6 +3,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Fixtures;
 using Ashlane.Game.Props;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -41,9 +42,7 @@ public static class FridgePrefab
         Panel(r, root, "Shelf", new Vector3(0, 1.1f, Wall / 2), inner, new Color(0.8f, 0.85f, 0.9f));
 
         var light = r.Create("FridgeLight", root.Transform, new Vector3(0, Wall + 0.01f, 0.05f));
-        var renderer = light.Add<MeshRenderer>();
-        renderer.SharedMaterial = PropParts.Glow("FridgeGlow", new Color(0.5f, 0.5f, 0.5f, 0.24f));
-        renderer.Mesh = PropParts.Beam(inner.X - 0.04f, inner.Z - 0.1f, "fridge glow");
+        MeshPart.Draw(light, PropParts.Beam(inner.X - 0.04f, inner.Z - 0.1f, "fridge glow"), PropParts.Glow("FridgeGlow", new Color(0.5f, 0.5f, 0.5f, 0.24f)));
         light.Add<FridgeLight>();
         Door(r, root, white, doorSounds);
         return root;
@@ -60,7 +59,7 @@ public static class FridgePrefab
         var door = PropParts.Part(r, DoorName, hinge.Transform, new Vector3(-Size.X / 2, Size.Y / 2, 0), MeshFactory.Box(size), color);
         PropParts.Solid(door, size);
         door.Tag = PropParts.InteractTag;
-        door.Layer = 0;
+        door.Layer = Layers.Default;
         // A long bar down the free edge of the front, standing off the door on two feet.
         var handle = new Color(0.7f, 0.7f, 0.72f);
         PropParts.Part(r, "Handle", door.Transform, new Vector3(-Size.X / 2 + 0.06f, 0.15f, DoorThickness / 2 + 0.035f),

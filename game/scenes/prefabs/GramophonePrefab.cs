@@ -23,7 +23,7 @@ public static class GramophonePrefab
         var cabinet = PropParts.Part(r, "Cabinet", root.Transform, new Vector3(0, 0.08f, 0), MeshFactory.Box(new Vector3(0.36f, 0.16f, 0.36f)), new Color(0.35f, 0.18f, 0.08f));
         PropParts.Solid(cabinet);
 
-        var record = PropParts.Part(r, "Record", root.Transform, new Vector3(0, 0.165f, 0), PropParts.CylinderAlongZ(0.15f, 0.005f, "record"), new Color(0.05f, 0.05f, 0.05f));
+        var record = PropParts.Part(r, Gramophone.RecordName, root.Transform, new Vector3(0, 0.165f, 0), PropParts.CylinderAlongZ(0.15f, 0.005f, "record"), new Color(0.05f, 0.05f, 0.05f));
         record.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         PropParts.Part(r, "Label", record.Transform, new Vector3(0.05f, 0, -0.003f), MeshFactory.Box(new Vector3(0.04f, 0.04f, 0.002f)), new Color(0.7f, 0.1f, 0.1f));
 
@@ -31,7 +31,7 @@ public static class GramophonePrefab
             (MeshFactory.Cylinder(0.015f, 0.25f), Matrix4x4.CreateTranslation(0, 0.125f, 0)),
             (MeshFactory.Cylinder(0.14f, 0.05f), Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateTranslation(0, 0.3f, 0.06f)),
         ], "horn");
-        PropParts.Part(r, "Top", root.Transform, new Vector3(-0.1f, 0.17f, -0.1f), horn, new Color(0.75f, 0.6f, 0.25f));
+        PropParts.Part(r, Gramophone.HornName, root.Transform, new Vector3(-0.1f, 0.17f, -0.1f), horn, new Color(0.75f, 0.6f, 0.25f));
 
         var pivot = r.Create("CrankPivot", root.Transform, new Vector3(0.19f, 0.08f, 0));
         PropParts.Part(r, "Arm", pivot.Transform, new Vector3(0.01f, 0.04f, 0), MeshFactory.Box(new Vector3(0.01f, 0.08f, 0.01f)), new Color(0.6f, 0.6f, 0.6f));

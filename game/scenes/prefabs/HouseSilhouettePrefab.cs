@@ -70,10 +70,7 @@ public static class HouseSilhouettePrefab
     {
         var part = r.Create(name, parent.Transform, position);
         part.Transform.LocalEulerAngles = euler;
-        var renderer = part.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.Static = true;
+        MeshPart.Draw(part, mesh, material, isStatic: true);
         return part;
     }
 }

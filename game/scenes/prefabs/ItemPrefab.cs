@@ -22,9 +22,7 @@ public static class ItemPrefab
         var o = r.Create(name, parent);
         o.Transform.Position = position;
         o.Tag = Tag;
-        var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
+        MeshPart.Draw(o, mesh, material);
         var box = o.Add<BoxCollider>();
         box.Center = mesh.Bounds.Center;
         box.Size = Vector3.Max(mesh.Bounds.Size, minimumBox ?? new Vector3(0.06f));

@@ -5,6 +5,7 @@ using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -33,9 +34,11 @@ public static class LightSwitchPrefab
     public static SceneObject Build(Transform parent, Vector3 localPosition, float localYaw,
         LightSwitch.Type type, SceneObject? bulbLight, bool isOn, AudioClip? click = null, string name = "LightSwitch")
     {
+        // The lamp a switch works bakes into a channel of its own, so switching it darkens its shadows with it.
+        if (bulbLight.Exists() && bulbLight.Get<Light>() is { } worked) worked.Bake = LightBake.Changing;
         var sw = Root(parent, name, localPosition, localYaw);
         sw.Tag = "Interact";
-        sw.Layer = 0;
+        sw.Layer = Layers.Default;
         var collider = sw.Add<BoxCollider>();
         collider.Size = new Vector3(0.08f, 0.12f, 0.03f);
         collider.Center = new Vector3(0, 0, -0.015f);
@@ -80,11 +83,8 @@ public static class LightSwitchPrefab
         light.Color = color;
         light.Intensity = intensity;
         light.Range = range;
-        var glass = parent.Object.Runtime.Create("Glass", bulb.Transform);
-        var renderer = glass.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Sphere(0.05f, name: "bulb");
-        var material = new Material("bulb", color) { Lit = false, Emission = color };
-        renderer.SharedMaterial = material;
+        MeshPart.Create(parent.Object.Runtime, "Glass", bulb.Transform, Vector3.Zero, MeshFactory.Sphere(0.05f, name: "bulb"),
+            new Material("bulb", color) { Lit = false, Emission = color });
         return bulb;
     }
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using Ashlane.Engine.Ui;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
 /// <summary>
 /// The on-screen controls of the house, shown while the pointer is free: the movement stick at the bottom left, the
 /// look pad on the right and the interact button at the bottom right, under a "Controls" object of the layer. The
-/// layer's <see cref="UiLayer.InteractButton"/> is set; the player's <c>interactButton</c> should be the same button.
+/// layer's <see cref="UiLayer.InteractButton"/> is set, pressed by the game's interact action while the pointer is
+/// captured; the player's <c>interactButton</c> should be the same button.
 /// </summary>
 public static class OnScreenControlsPrefab
 {
@@ -36,6 +38,7 @@ public static class OnScreenControlsPrefab
         label.FontSize = 26f;
         label.Color = new Color(1f, 1f, 1f, 0.8f);
         ui.InteractButton = interact;
+        Controls.Of(r.Input); // so that the game's interact key (E unless rebound) presses it while the pointer is captured
         return interact;
     }
 }

@@ -21,7 +21,7 @@ public static class OvenKnobPrefab
             // Turns about its up axis, which points out of the panel.
             knob.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
             PropParts.Part(r, "Pointer", knob.Transform, new Vector3(0, 0.013f, 0.012f), MeshFactory.Box(new Vector3(0.005f, 0.002f, 0.016f)), Color.Black);
-            PropParts.Loop(r.Create("Sound", knob.Transform), gas, volume: 0.4f, maxDistance: 6);
+            PropParts.Loop(r.Create(OvenKnob.SoundName, knob.Transform), gas, volume: 0.4f, maxDistance: 6);
             knob.Add<OvenKnob>();
             PropParts.Pressable(knob, makeButton, new Vector3(0.05f, 0.04f, 0.05f));
         }

@@ -4,6 +4,7 @@ using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
 using Lock = Ashlane.Game.Fixtures.Lock;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -29,7 +30,7 @@ public static class PadlockPrefab
     {
         var padlock = Root(parent, name, localPosition, localYaw);
         padlock.Tag = "Interact";
-        padlock.Layer = 0;
+        padlock.Layer = Layers.Default;
         AddBox(padlock, BodySize, Brass);
         padlock.Add<BoxCollider>().Size = BodySize + new Vector3(0, 0.04f, 0);
         var body = padlock.Add<Rigidbody>();

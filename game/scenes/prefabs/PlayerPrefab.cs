@@ -3,8 +3,10 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Player;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -31,7 +33,7 @@ public static class PlayerPrefab
         controller.Radius = 0.3f;
         controller.Center = new Vector3(0, 0.9f, 0);
 
-        var feet = r.Create("Feet", player.Transform);
+        var feet = r.Create(PlayerControl.FeetName, player.Transform);
         feet.Add<AudioSource>();
 
         var cam = r.Create(CameraName, player.Transform, new Vector3(0, controller.Height, 0));
@@ -42,7 +44,7 @@ public static class PlayerPrefab
         camera.Background = new Color(0.01f, 0.01f, 0.015f);
         cam.Add<AudioSource>();
 
-        var fade = ScreenQuad(r, cam.Transform, "Fade", 0.06f, Color.Black, null, FadeOrder);
+        var fade = ScreenQuad(r, cam.Transform, Functions.FadeName, 0.06f, Color.Black, null, FadeOrder);
         fade.Material!.Color = new Color(0, 0, 0, 1);
 
         var cursor = ScreenQuad(r, cam.Transform, "Cursor", 0.1f, Color.White, look.Cursors.Length > 1 ? look.Cursors[1] : null, CursorOrder, size: 0.0035f);
@@ -53,8 +55,8 @@ public static class PlayerPrefab
         var gameOver = ScreenQuad(r, cam.Transform, "GameOver", 0.65f, new Color(0.05f, 0f, 0f, 0.55f), null, GameOverOrder, size: 1.4f, aspect: 1.6f);
         gameOver.Transform.LocalPosition = new Vector3(0, 1, 0.65f);
         gameOver.Object.Add<HideAtStart>();
-        Caption(r, gameOver.Transform, "GameOverTitle", "GAME OVER", new Vector3(0, 0.53f, -0.001f), 0.09f, new Color(0.75f, 0.05f, 0.04f));
-        Caption(r, gameOver.Transform, "GameOverHint", "press any key", new Vector3(0, 0.43f, -0.001f), 0.025f, new Color(0.8f, 0.75f, 0.7f));
+        Caption(r, gameOver.Transform, "GameOverTitle", "GAME OVER", new Vector3(0, 0.53f, -0.001f), 0.09f, new Color(0.75f, 0.05f, 0.04f), Fonts.Display);
+        Caption(r, gameOver.Transform, "GameOverHint", "press any key", new Vector3(0, 0.43f, -0.001f), 0.025f, new Color(0.8f, 0.75f, 0.7f), Fonts.Interface);
 
         var inventory = r.Create("Inventory", cam.Transform);
 
@@ -84,14 +86,15 @@ public static class PlayerPrefab
         return control;
     }
 
-    private static void Caption(Runtime r, Transform parent, string name, string text, Vector3 at, float size, Color color)
+    private static void Caption(Runtime r, Transform parent, string name, string text, Vector3 at, float size, Color color, FontFace font)
     {
         var o = r.Create(name, parent, at);
-        o.Layer = 2;
+        o.Layer = Layers.IgnoreRaycast;
         var t = o.Add<Text3D>();
         t.Text = text;
         t.CharacterSize = size;
         t.Color = color;
+        t.Font = font;
         t.Overlay = true;
         t.OverlayOrder = GameOverOrder + 1;
     }
@@ -106,10 +109,17 @@ public static class PlayerPrefab
         var o = r.Create(name, camera, new Vector3(0, 0, distance));
         var height = size ?? 2f * distance * MathF.Tan(30f * MathUtil.Deg2Rad) * 1.1f;
         var width = aspect is { } a ? height * a : size is null ? height * 2.4f : height;
-        var renderer = o.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Quad(width, height, name.ToLowerInvariant());
-        renderer.SharedMaterial = new Material(name, color, texture, BlendMode.Alpha) { Lit = false, Overlay = true, OverlayOrder = order };
-        o.Layer = 2; // never hit by the game's rays
+        var renderer = MeshPart.Draw(o, MeshFactory.Quad(width, height, name.ToLowerInvariant()), new Material(name, color, texture, BlendMode.Alpha) { Lit = false, Overlay = true, OverlayOrder = order });
+        o.Layer = Layers.IgnoreRaycast; // never hit by the game's rays
         return renderer;
     }
+
+    /// <summary>The player's camera, which its look turns.</summary>
+    public static Transform CameraOf(PlayerControl player) =>
+        player.Transform.Find(CameraName) ?? throw new ArgumentException($"'{player.Object.Path}' is not a player built by {nameof(PlayerPrefab)}");
+
+    /// <summary>The source at the player's feet that its footsteps play from.</summary>
+    public static AudioSource FeetOf(PlayerControl player) =>
+        player.Transform.Find(PlayerControl.FeetName)?.Object.Get<AudioSource>()
+        ?? throw new ArgumentException($"'{player.Object.Path}' is not a player built by {nameof(PlayerPrefab)}");
 }

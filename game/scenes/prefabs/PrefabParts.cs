@@ -41,11 +41,7 @@ internal static class PrefabParts
     /// <summary>Gives <paramref name="obj"/> a box renderer of <paramref name="size"/> around its origin.</summary>
     public static MeshRenderer AddBox(SceneObject obj, Vector3 size, Color color, bool isStatic = false)
     {
-        var renderer = obj.Add<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(size, name: obj.Name);
-        renderer.SharedMaterial = MaterialOf(obj.Name, color);
-        renderer.Static = isStatic;
-        return renderer;
+        return MeshPart.Draw(obj, MeshFactory.Box(size, name: obj.Name), MaterialOf(obj.Name, color), isStatic);
     }
 
     public static Material MaterialOf(string name, Color color) =>

@@ -14,14 +14,8 @@ internal static class PropParts
     /// <summary>A child with a mesh in a plain lit colour (or an empty one without a mesh).</summary>
     public static SceneObject Part(Runtime r, string name, Transform? parent, Vector3 localPosition, Mesh? mesh = null, Color? color = null)
     {
-        var o = r.Create(name, parent, localPosition);
-        if (mesh is not null)
-        {
-            var renderer = o.Add<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.SharedMaterial = new Material(name, color ?? Color.Gray);
-        }
-        return o;
+        if (mesh is not null) return MeshPart.Create(r, name, parent, localPosition, mesh, new Material(name, color ?? Color.Gray));
+        return r.Create(name, parent, localPosition);
     }
 
     /// <summary>Adds a box collider around the object's mesh (or of <paramref name="size"/>).</summary>
@@ -116,6 +110,10 @@ internal static class PropParts
 
     public const string LidHingeName = "LidHinge";
     public const string LidName = "Lid";
+
+    /// <summary>The lid on a hinge made by <see cref="HingedLid"/>.</summary>
+    public static SceneObject LidOf(SceneObject hinge) =>
+        hinge.Transform.Find(LidName)?.Object ?? throw new ArgumentException($"'{hinge.Path}' holds no \"{LidName}\"");
 
     /// <summary>
     /// A lid hinged along the back edge of a box's open top: "LidHinge" → "Lid", reaching forward over the box. The

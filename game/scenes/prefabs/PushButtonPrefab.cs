@@ -3,6 +3,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -22,7 +23,7 @@ public static class PushButtonPrefab
     {
         var button = Root(parent, name, localPosition, localYaw);
         button.Tag = "Interact";
-        button.Layer = 0;
+        button.Layer = Layers.Default;
         var collider = button.Add<BoxCollider>();
         collider.Size = new Vector3(0.08f, 0.08f, 0.03f);
         collider.Center = new Vector3(0, 0, -0.015f);

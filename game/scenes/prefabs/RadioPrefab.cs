@@ -8,10 +8,14 @@ namespace Ashlane.Game.Scenes.Prefabs;
 
 /// <summary>
 /// A table radio facing its +Z: "RadioSet" → "Cabinet", "Radio" (the tuner, one child per station), "Speaker" (the
-/// cone) and the dials "PowerDial" and "StationDial", whose up axes point out of the front.
+/// cone) and the dials "PowerDial" and "StationDial", whose up axes point out of the front. The tuner is handed its
+/// speaker, and each dial the tuner.
 /// </summary>
 public static class RadioPrefab
 {
+    public const string TunerName = "Radio";
+    public const string SpeakerName = "Speaker";
+
     public static SceneObject Create(Runtime r, Transform? parent, Vector3 position, float yaw, IReadOnlyList<AudioClip?> stations,
         bool isOn = false, Action<SceneObject>? makeButton = null, Action<SceneObject, int>? prepareStation = null)
     {
@@ -20,7 +24,7 @@ public static class RadioPrefab
         var cabinet = PropParts.Part(r, "Cabinet", set.Transform, new Vector3(0, 0.14f, 0), MeshFactory.Box(new Vector3(0.45f, 0.28f, 0.2f)), new Color(0.4f, 0.22f, 0.1f));
         PropParts.Solid(cabinet);
 
-        var tuner = r.Create("Radio", set.Transform, new Vector3(0, 0.14f, 0));
+        var tuner = r.Create(TunerName, set.Transform, new Vector3(0, 0.14f, 0));
         for (var i = 0; i < stations.Count; i++)
         {
             var station = r.Create($"Station{i}", tuner.Transform);
@@ -32,20 +36,23 @@ public static class RadioPrefab
         var radio = tuner.Add<Radio>();
         radio.isOn = isOn;
 
-        PropParts.Part(r, "Speaker", set.Transform, new Vector3(-0.09f, 0.15f, 0.1f), PropParts.CylinderAlongZ(0.08f, 0.02f, "speaker cone"), new Color(0.15f, 0.12f, 0.1f));
+        radio.speaker = PropParts.Part(r, SpeakerName, set.Transform, new Vector3(-0.09f, 0.15f, 0.1f), PropParts.CylinderAlongZ(0.08f, 0.02f, "speaker cone"),
+            new Color(0.15f, 0.12f, 0.1f)).Transform;
 
-        AddDial(r, set.Transform, "PowerDial", new Vector3(0.12f, 0.09f, 0.11f), RadioDial.Type.Power, makeButton);
-        AddDial(r, set.Transform, "StationDial", new Vector3(0.12f, 0.19f, 0.11f), RadioDial.Type.Station, makeButton);
+        AddDial(r, set.Transform, "PowerDial", new Vector3(0.12f, 0.09f, 0.11f), RadioDial.Type.Power, radio, makeButton);
+        AddDial(r, set.Transform, "StationDial", new Vector3(0.12f, 0.19f, 0.11f), RadioDial.Type.Station, radio, makeButton);
         return set;
     }
 
-    private static void AddDial(Runtime r, Transform parent, string name, Vector3 at, RadioDial.Type type, Action<SceneObject>? makeButton)
+    private static void AddDial(Runtime r, Transform parent, string name, Vector3 at, RadioDial.Type type, Radio radio, Action<SceneObject>? makeButton)
     {
         var dial = PropParts.Part(r, name, parent, at, MeshFactory.Cylinder(0.025f, 0.02f), new Color(0.8f, 0.75f, 0.6f));
         dial.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         // A notch shows the dial turning.
         PropParts.Part(r, "Notch", dial.Transform, new Vector3(0, 0.011f, 0.015f), MeshFactory.Box(new Vector3(0.004f, 0.002f, 0.012f)), Color.Black);
-        dial.Add<RadioDial>().type = type;
+        var turned = dial.Add<RadioDial>();
+        turned.type = type;
+        turned.radio = radio;
         PropParts.Pressable(dial, makeButton, new Vector3(0.06f, 0.04f, 0.06f));
     }
 }

@@ -8,6 +8,7 @@ using Ashlane.Game.Assets;
 using Ashlane.Game.Frontend;
 using static Ashlane.Game.Scenes.Prefabs.UiPrefab;
 using Option = Ashlane.Game.Frontend.SettingsPanel.Option;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -81,7 +82,7 @@ public static class SettingsPanelPrefab
         foreach (var (action, caption) in KeyRows)
         {
             var b = Button(r, "Key" + action, keys, caption, new Vector2(0, y), ControlSize, click);
-            menu.BindKey(b, action, caption);
+            menu.BindKey(b, LabelOf(b), action, caption);
             y += RowHeight;
         }
         Button(r, "ResetKeys", keys, "Default keys", new Vector2(0, y + 6), ControlSize, click).OnClick.Add(menu.ResetKeys);
@@ -97,12 +98,11 @@ public static class SettingsPanelPrefab
     }
 
     /// <summary>
-    /// Puts a "SettingsControl" into the title's menu column, sharing the row of its "QuitControl" (the column must not
-    /// grow into the row of 3D buttons below it).
+    /// Puts a "SettingsControl" into the title's menu column, sharing the row of its <paramref name="quit"/> button (the
+    /// column must not grow into the row of 3D buttons below it).
     /// </summary>
-    public static UiButton AddToMenuColumn(Runtime r, UiPanel column, SettingsPanel menu, AudioClip click)
+    public static UiButton AddToMenuColumn(Runtime r, UiPanel column, UiButton quit, SettingsPanel menu, AudioClip click)
     {
-        var quit = column.Transform.Find("QuitControl")!.Object.Get<UiButton>()!;
         var half = new Vector2((quit.Size.X - 10) / 2, quit.Size.Y);
         var b = Button(r, "SettingsControl", column.Object.Transform, "Settings", quit.Position - new Vector2((half.X + 10) / 2, 0), half, click);
         quit.Position += new Vector2((half.X + 10) / 2, 0);
@@ -142,7 +142,7 @@ public static class SettingsPanelPrefab
         Option option, string caption)
     {
         var b = Button(r, name, column, caption, new Vector2(0, y), ControlSize, click);
-        menu.Bind(b, option, caption);
+        menu.Bind(b, LabelOf(b), option, caption);
         y += RowHeight;
     }
 }

@@ -4,6 +4,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Atmosphere;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -33,17 +34,13 @@ public static class StormPrefab
         var ring = RingTexture();
 
         var ripple = r.Create(RippleName, templates.Transform);
-        var rippleRenderer = ripple.Add<MeshRenderer>();
-        rippleRenderer.Mesh = MeshFactory.Plane(1, 1, uvPerMetre: false, name: "ripple");
-        rippleRenderer.SharedMaterial = Glow("ripple", ring, new Color(0.2f, 0.2f, 0.2f, 0.2f));
+        MeshPart.Draw(ripple, MeshFactory.Plane(1, 1, uvPerMetre: false, name: "ripple"), Glow("ripple", ring, new Color(0.2f, 0.2f, 0.2f, 0.2f)));
         var rippleBehaviour = ripple.Add<Ripple>();
         rippleBehaviour.speed = 1.6f;
         rippleBehaviour.size = 0.5f;
 
         var splash = r.Create(SplashName, templates.Transform);
-        var splashRenderer = splash.Add<MeshRenderer>();
-        splashRenderer.Mesh = MeshFactory.Quad(1, 0.6f, "splash");
-        splashRenderer.SharedMaterial = Glow("splash", ring, new Color(0.6f, 0.6f, 0.65f, 0.4f));
+        MeshPart.Draw(splash, MeshFactory.Quad(1, 0.6f, "splash"), Glow("splash", ring, new Color(0.6f, 0.6f, 0.65f, 0.4f)));
         splash.Add<Splash>();
 
         var shower = r.Create(ShowerName, templates.Transform);
@@ -53,13 +50,11 @@ public static class StormPrefab
         {
             var at = new Vector3(((i % 2) - 0.5f) * 0.9f, -0.3f * i, ((i / 2) - 0.5f) * 0.9f);
             var drop = r.Create(DropName, shower.Transform, at);
-            var renderer = drop.Add<MeshRenderer>();
-            renderer.Mesh = dropMesh;
-            renderer.SharedMaterial = dropMaterial;
+            MeshPart.Draw(drop, dropMesh, dropMaterial);
             drop.Add<Rigidbody>().Mass = 1;
             drop.Add<SphereCollider>().Radius = 0.02f;
             // Drops hit what the player sees; layer 2 keeps them out of every ray the game casts.
-            drop.Layer = 2;
+            drop.Layer = Layers.IgnoreRaycast;
             var raindrop = drop.Add<Raindrop>();
             raindrop.ripplePrefab = ripple;
             raindrop.splashPrefab = splash;

@@ -3,6 +3,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Atmosphere;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -30,7 +31,7 @@ public static class StreetLightPrefab
 
         var bulb = Part(r, root, "Bulb", MeshFactory.Box(new Vector3(0.24f, 0.02f, 0.4f)), new Vector3(0, Height - 0.27f, 1.1f),
             new Material("street light bulb", new Color(1f, 0.85f, 0.6f)) { Lit = false, Emission = new Color(1f, 0.85f, 0.6f) });
-        bulb.Layer = 2;
+        bulb.Layer = Layers.IgnoreRaycast;
 
         var lamp = r.Create("Light", root.Transform, new Vector3(0, Height - 0.35f, 1.1f));
         lamp.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
@@ -41,17 +42,15 @@ public static class StreetLightPrefab
         light.Range = 13;
         light.Intensity = 2f;
         light.Color = new Color(1f, 0.8f, 0.55f);
+        // Lit per pixel, not baked: one light in ten is missing, a different one each run, and a baked street would be a
+        // new level to bake on most starts.
+        light.Bake = LightBake.None;
+        light.Radius = 0.15f;
 
         root.Add<StreetLight>();
         return root;
     }
 
-    private static SceneObject Part(Runtime r, SceneObject root, string name, Mesh mesh, Vector3 at, Material material)
-    {
-        var part = r.Create(name, root.Transform, at);
-        var renderer = part.Add<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return part;
-    }
+    private static SceneObject Part(Runtime r, SceneObject root, string name, Mesh mesh, Vector3 at, Material material) =>
+        MeshPart.Create(r, name, root.Transform, at, mesh, material);
 }

@@ -3,6 +3,7 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
+using Ashlane.Game.Assets;
 using Ashlane.Game.Frontend;
 
 namespace Ashlane.Game.Scenes.Prefabs;
@@ -29,6 +30,7 @@ public static class TitleButtonPrefab
         var label = r.Create("Caption", root.Transform, new Vector3(0, -0.58f, 0)).Add<Text3D>();
         label.Text = caption;
         label.CharacterSize = 0.13f;
+        label.Font = Fonts.Interface;
         label.Color = new Color(0.7f, 0.66f, 0.62f);
 
         var button = root.Add<Button>();
@@ -41,16 +43,14 @@ public static class TitleButtonPrefab
     private static SceneObject Look(Runtime r, SceneObject root, string name, Color face, Color glow, string icon, Color iconColor)
     {
         var look = r.Create(name, root.Transform);
-        var plate = look.Add<MeshRenderer>();
-        plate.Mesh = MeshFactory.Box(new Vector3(Size, Size, 0.12f), name: "button-plate");
-        plate.SharedMaterial = new Material($"{root.Name}-{name}", face) { Emission = glow };
-        var rim = r.Create("Rim", look.Transform, new Vector3(0, 0, 0.02f)).Add<MeshRenderer>();
-        rim.Mesh = MeshFactory.Box(new Vector3(Size + 0.08f, Size + 0.08f, 0.08f), name: "button-rim");
-        rim.SharedMaterial = new Material("button-rim", new Color(0.32f, 0.1f, 0.08f)) { Emission = new Color(0.08f, 0.015f, 0.01f) };
+        var plate = MeshPart.Draw(look, MeshFactory.Box(new Vector3(Size, Size, 0.12f), name: "button-plate"), new Material($"{root.Name}-{name}", face) { Emission = glow });
+        MeshPart.Create(r, "Rim", look.Transform, new Vector3(0, 0, 0.02f), MeshFactory.Box(new Vector3(Size + 0.08f, Size + 0.08f, 0.08f), name: "button-rim"),
+            new Material("button-rim", new Color(0.32f, 0.1f, 0.08f)) { Emission = new Color(0.08f, 0.015f, 0.01f) });
         var text = r.Create("Icon", look.Transform, new Vector3(0, 0, -0.07f)).Add<Text3D>();
         text.Text = icon;
         text.CharacterSize = icon.Length > 2 ? 0.2f : 0.38f;
         text.Color = iconColor;
+        text.Font = Fonts.Interface;
         return look;
     }
 }

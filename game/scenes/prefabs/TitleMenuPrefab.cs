@@ -3,6 +3,7 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using Ashlane.Engine.Ui;
+using Ashlane.Game.Assets;
 using Ashlane.Game.Frontend;
 using static Ashlane.Game.Scenes.Prefabs.UiPrefab;
 
@@ -20,18 +21,22 @@ public static class TitleMenuPrefab
         "opened before (so this notice shows only once) and the options you choose (look, picture, sound, keys).\n\n" +
         "The game has no account, no advertising and no analytics. It sends nothing anywhere.";
 
-    public static UiLayer Create(Runtime r, ManageButtons manage, AudioClip click)
+    /// <summary>What the title builds on: the interface layer, the menu column and the column's quit button.</summary>
+    public sealed record Parts(UiLayer Ui, UiPanel Column, UiButton Quit);
+
+    public static Parts Create(Runtime r, ManageButtons manage, AudioClip click)
     {
         var canvas = r.Create("Canvas");
         var ui = canvas.Add<UiLayer>();
-        Column(r, canvas.Transform, manage, click);
+        ui.Font = Fonts.Interface;
+        var (column, quit) = Column(r, canvas.Transform, manage, click);
         manage.reviewPanel = ReviewPanel(r, canvas.Transform, manage, click);
         manage.privacyPanel = PrivacyPanel(r, canvas.Transform, manage, click);
         LoadingPanel(r, canvas.Transform, manage);
-        return ui;
+        return new Parts(ui, column, quit);
     }
 
-    private static void Column(Runtime r, Transform canvas, ManageButtons manage, AudioClip click)
+    private static (UiPanel Column, UiButton Quit) Column(Runtime r, Transform canvas, ManageButtons manage, AudioClip click)
     {
         var column = Panel(r, "MenuColumn", canvas, new Color(0.03f, 0.03f, 0.04f, 0.72f), UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(250, 560));
         var t = column.Object.Transform;
@@ -52,7 +57,7 @@ public static class TitleMenuPrefab
         Add("Game1Control", "Lantern Road", nameof(ManageButtons.OpenGame), 1);
         Add("Game2Control", "Hollow Pier", nameof(ManageButtons.OpenGame), 2);
         Add("Game3Control", "The Ninth Stair", nameof(ManageButtons.OpenGame), 3);
-        Add("QuitControl", "Quit", nameof(ManageButtons.QuitGame));
+        var quit = Add("QuitControl", "Quit", nameof(ManageButtons.QuitGame));
 
         Text(r, "SensitivityCaption", t, "Look sensitivity", 16f, new Vector2(0, y + 4), new Vector2(210, 24), color: Dim);
         var slider = r.Create("SensitivitySlider", t).Add<UiSlider>();
@@ -66,6 +71,7 @@ public static class TitleMenuPrefab
         ClickOn(slider.Object, click);
         manage.sensitivitySlider = slider;
         column.Size = new Vector2(250, y + 34 + 28 + 20);
+        return (column, quit);
     }
 
     private static SceneObject ReviewPanel(Runtime r, Transform canvas, ManageButtons manage, AudioClip click)

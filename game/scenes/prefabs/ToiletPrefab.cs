@@ -88,8 +88,7 @@ public static class ToiletPrefab
         var surface = r.Create(name, flush);
         surface.Transform.Position = toilet.TransformPoint(at);
         surface.Transform.Rotation = toilet.Rotation;
-        surface.Add<MeshRenderer>().SharedMaterial = new Material(name, WaterColor, blend: BlendMode.Alpha);
-        surface.Get<MeshRenderer>()!.Mesh = mesh;
+        MeshPart.Draw(surface, mesh, new Material(name, WaterColor, blend: BlendMode.Alpha));
         r.Create("Top", surface.Transform);
         var bottom = r.Create("Bottom", surface.Transform);
         bottom.Transform.Position = toilet.TransformPoint(at - new Vector3(0, drop, 0));

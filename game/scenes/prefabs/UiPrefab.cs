@@ -50,9 +50,17 @@ public static class UiPrefab
         b.Position = position;
         b.Size = size;
         ClickOn(b.Object, click);
-        Text(r, "Label", b.Object.Transform, label, 20f, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
+        Text(r, LabelName, b.Object.Transform, label, 20f, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         return b;
     }
+
+    /// <summary>The child of a <see cref="Button"/> that holds its label.</summary>
+    public const string LabelName = "Label";
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static UiText LabelOf(UiButton button) =>
+        button.Transform.Find(LabelName)?.Object.Get<UiText>()
+        ?? throw new InvalidOperationException($"'{button.Object.Path}' is not a button with a label");
 
     public static AudioSource ClickOn(SceneObject control, AudioClip click)
     {

@@ -3,6 +3,7 @@ using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Fixtures;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -33,21 +34,21 @@ public static class ValvePrefab
         PropParts.Part(r, "Nozzle", root.Transform, NozzleMouth - new Vector3(0, 0.03f, 0), MeshFactory.Cylinder(0.015f, 0.06f, 10), Iron);
 
         var wheel = PropParts.Part(r, "Wheel", root.Transform, new Vector3(-0.1f, 0, 0), Wheel(alongX), Red);
-        wheel.Add<Valve>().isOn = isOn;
+        var valve = wheel.Add<Valve>();
+        valve.isOn = isOn;
         PropParts.Pressable(wheel, makeButton, new Vector3(0.05f, 0.2f, 0.2f));
 
         var steam = r.Create("Steam", root.Transform, NozzleMouth);
+        valve.flow = steam;
         // The plume runs along the steam's own Z, which points up; the shimmer widens it and rolls it about Z.
         steam.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-        steam.Layer = 2;
-        var renderer = steam.Add<MeshRenderer>();
-        renderer.Mesh = Plume();
-        renderer.SharedMaterial = new Material("steam plume", new Color(0.8f, 0.8f, 0.8f, 0.75f), steamTexture, BlendMode.Additive)
+        steam.Layer = Layers.IgnoreRaycast;
+        MeshPart.Draw(steam, Plume(), new Material("steam plume", new Color(0.8f, 0.8f, 0.8f, 0.75f), steamTexture, BlendMode.Additive)
         {
             Lit = false,
             DoubleSided = true,
             MainTextureScale = new Vector2(1, 2),
-        };
+        });
         PropParts.Loop(steam, steamLoop, volume: 0.7f, maxDistance: 10);
         return root;
     }

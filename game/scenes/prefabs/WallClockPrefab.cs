@@ -18,9 +18,9 @@ public static class WallClockPrefab
         var clock = PropParts.Part(r, "Clock", root.Transform, new Vector3(0, 0, 0.015f), MeshFactory.Cylinder(radius, 0.03f), new Color(0.92f, 0.9f, 0.82f));
         clock.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         PropParts.Solid(clock);
-        Hand(r, clock, "H", radius * 0.5f, 0.012f, 0.017f);
-        Hand(r, clock, "M", radius * 0.8f, 0.008f, 0.019f);
-        Hand(r, clock, "S", radius * 0.9f, 0.003f, 0.021f);
+        Hand(r, clock, Clock.HourHand, radius * 0.5f, 0.012f, 0.017f);
+        Hand(r, clock, Clock.MinuteHand, radius * 0.8f, 0.008f, 0.019f);
+        Hand(r, clock, Clock.SecondHand, radius * 0.9f, 0.003f, 0.021f);
         clock.Add<Clock>();
         return root;
     }
@@ -29,6 +29,6 @@ public static class WallClockPrefab
     {
         // Under the tipped clock, the hand's local −Z is the room's up: twelve o'clock.
         var mesh = PropParts.Moved(MeshFactory.Box(new Vector3(width, 0.002f, length)), Matrix4x4.CreateTranslation(0, 0, -length / 2 + 0.01f), $"{name} hand");
-        PropParts.Part(r, name, clock.Transform, new Vector3(0, lift, 0), mesh, name == "S" ? new Color(0.7f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.05f));
+        PropParts.Part(r, name, clock.Transform, new Vector3(0, lift, 0), mesh, name == Clock.SecondHand ? new Color(0.7f, 0.1f, 0.1f) : new Color(0.05f, 0.05f, 0.05f));
     }
 }

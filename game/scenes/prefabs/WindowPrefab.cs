@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Game.Fixtures;
 using static Ashlane.Game.Scenes.Prefabs.PrefabParts;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Scenes.Prefabs;
 
@@ -22,7 +23,10 @@ public static class WindowPrefab
     public const string HingeName = "Hinge";
     public const string SashName = "Sash";
 
-    private const float Bar = 0.06f;
+    /// <summary>How wide the frame's bars are round the sash.</summary>
+    public const float FrameBar = 0.06f;
+
+    private const float Bar = FrameBar;
 
     /// <summary>Builds a window under <paramref name="parent"/> (upright) at a local position and heading.</summary>
     public static SceneObject Build(Transform parent, Vector3 localPosition, float localYaw,
@@ -47,7 +51,7 @@ public static class WindowPrefab
 
         var sash = Box(hinge.Transform, SashName, new Vector3(0, -height * 0.5f, 0), new Vector3(width - 0.01f, height - 0.01f, 0.03f), Glass, collider: true);
         sash.Tag = "Interact";
-        sash.Layer = 0;
+        sash.Layer = Layers.Default;
         Box(sash.Transform, "SashBar", new Vector3(0, 0, 0), new Vector3(width - 0.01f, 0.03f, 0.035f), PaintedWood);
 
         var interact = sash.Add<Interact>();

@@ -29,4 +29,24 @@ public class ObjectPathTests
         }
         Assert.Equal(expected, lamp.Path);
     }
+
+    [Fact]
+    public void APathReadAgain_AfterChangesElsewhereInTheScene_IsTheSameString_MadeWithoutTheHeap()
+    {
+        var host = new HeadlessHost();
+        var r = host.Runtime;
+        var hall = r.Create("Hall", r.Create("House").Transform);
+        var lamp = r.Create("Lamp", hall.Transform);
+        var kept = lamp.Path;
+        // Elsewhere: a copy made under another parent, another object renamed and moved.
+        var shed = r.Create("Shed");
+        r.Create("Rake", shed.Transform).Name = "Hoe";
+        r.Create("Pot").Transform.SetParent(shed.Transform);
+        var again = "";
+        Assert.Equal(0, Allocations.Least(() => again = lamp.Path));
+        Assert.Same(kept, again);
+        // Renamed to a name that ends the same way: read anew.
+        hall.Name = "Great Hall";
+        Assert.Equal("House/Great Hall/Lamp", lamp.Path);
+    }
 }

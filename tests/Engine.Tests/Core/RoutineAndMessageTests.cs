@@ -49,6 +49,42 @@ public class RoutineAndMessageTests
         Assert.Equal(2, marks.Count);
     }
 
+    // Waits drawn anew each time, through one timer: 0.1 s, then 0.3 s.
+    private static IEnumerator TwoTimedWaits(List<double> marks, GameTime time, Wait timer)
+    {
+        yield return timer.For(0.1f);
+        marks.Add(time.Time);
+        yield return timer.For(0.3f);
+        marks.Add(time.Time);
+    }
+
+    [Fact]
+    public void RestartedRoutine_RunsAgainInTheSameRoutine_OnlyOnceEnded_AndATimerWaitsWhatItWasLastSetTo()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.1f });
+        Probe p = null!;
+        host.Build(r => p = r.Create("o").Add<Probe>());
+        var marks = new List<double>();
+        var timer = Wait.Timer();
+        var first = p.RestartRoutine(null, TwoTimedWaits(marks, host.Runtime.Time, timer));
+        // Still running: a second start gets a routine of its own.
+        var overlapping = p.RestartRoutine(first, TwoTimedWaits(new List<double>(), host.Runtime.Time, Wait.Timer()));
+        Assert.NotSame(first, overlapping);
+        host.Step(4);
+        Assert.True(first.IsDone);
+        Assert.Equal([0.1, 0.4], marks.Select(m => Math.Round(m, 3)));
+
+        marks.Clear();
+        var again = p.RestartRoutine(first, TwoTimedWaits(marks, host.Runtime.Time, timer));
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        host.Step(4);
+        Assert.True(again.IsDone);
+        Assert.Equal([0.5, 0.8], marks.Select(m => Math.Round(m, 3)));
+        Assert.Equal(0, host.Runtime.Routines.Count);
+        Assert.Throws<InvalidOperationException>(() => Wait.Seconds(0.1f).For(1));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

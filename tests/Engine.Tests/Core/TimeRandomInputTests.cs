@@ -1,6 +1,7 @@
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
+using Ashlane.Engine.Tests.Input;
 
 namespace Ashlane.Engine.Tests.Core;
 
@@ -51,6 +52,7 @@ public class TimeRandomInputTests
     public void KeyAxes_EaseAtThreePerSecond_AndSnapThroughZeroOnReversal()
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.1f });
+        TestActions.GiveTo(host); // W and S walk as its actions
         host.Input.KeyDown(Key.W);
         host.Step();
         Assert.Equal(0.3f, host.Runtime.Input.GetAxis(InputState.Vertical), 4);

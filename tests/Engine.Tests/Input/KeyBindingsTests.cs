@@ -7,6 +7,10 @@ namespace Ashlane.Engine.Tests.Input;
 public sealed class KeyBindingsTests
 {
     private readonly HeadlessHost host = new();
+    private readonly ActionBindings<TestAction> bindings;
+
+    public KeyBindingsTests() => bindings = TestActions.GiveTo(host);
+
     private InputState Input => host.Runtime.Input;
 
     private void Tap(Key key)
@@ -17,16 +21,33 @@ public sealed class KeyBindingsTests
     }
 
     [Fact]
-    public void Defaults_AreTheKeysTheGameAlwaysHad()
+    public void AFreshTable_HoldsTheGamesDefaults_AndAnInputHasNoActionsUntilTheGameGivesThem()
     {
-        var b = new KeyBindings();
-        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.E, Key.Escape, Key.Q, Key.H], KeyBindings.Actions.Select(a => b[a]));
+        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.E, Key.Escape, Key.Q], ActionBindings<TestAction>.Actions.Select(a => bindings[a]));
+        var bare = new HeadlessHost();
+        Assert.Equal(0, bare.Runtime.Input.Bindings.Count);
+        bare.Input.KeyDown(Key.W);
+        bare.Step(30);
+        Assert.Equal(0f, bare.Runtime.Input.GetAxis(InputState.Vertical));
+        Assert.False(bare.Runtime.Input.ActionDown(0));
+        bare.Input.KeyDown(Key.Up);
+        bare.Step(30);
+        Assert.Equal(1f, bare.Runtime.Input.GetAxis(InputState.Vertical));
+    }
+
+    private enum Gapped { First = 0, Third = 2 }
+
+    [Fact]
+    public void AnActionTypeNotNumberedFromZeroInOrder_IsRefused()
+    {
+        var e = Assert.Throws<TypeInitializationException>(() => ActionBindings<Gapped>.Actions);
+        Assert.IsType<ArgumentException>(e.InnerException);
     }
 
     [Fact]
     public void ARebindForwardKey_WalksAndTheOldOneNoLonger()
     {
-        Input.Bindings[GameAction.Forward] = Key.I;
+        bindings[TestAction.Forward] = Key.I;
         host.Input.KeyDown(Key.W);
         host.Step(30);
         Assert.Equal(0f, Input.GetAxis(InputState.Vertical));
@@ -39,63 +60,65 @@ public sealed class KeyBindingsTests
     [Fact]
     public void ARebindPauseKey_IsTheActionsKey_AndThePadButtonStaysFixed()
     {
-        Input.Bindings[GameAction.Pause] = Key.P;
+        bindings[TestAction.Pause] = Key.P;
         Tap(Key.Escape);
-        Assert.False(Input.ActionDown(GameAction.Pause));
+        Assert.False(Input.Down(TestAction.Pause));
         Tap(Key.P);
-        Assert.True(Input.ActionDown(GameAction.Pause));
+        Assert.True(Input.Down(TestAction.Pause));
         host.Step();
         host.Input.PadDown(PadButton.Start);
         host.Step();
-        Assert.True(Input.ActionDown(GameAction.Pause));
+        Assert.True(Input.Down(TestAction.Pause));
     }
 
     [Fact]
     public void Assign_AKeyAnotherActionHas_SwapsTheirKeys()
     {
-        var b = new KeyBindings();
+        var b = TestActions.Make();
         var version = b.Version;
-        Assert.Equal(GameAction.Forward, b.Assign(GameAction.Interact, Key.W));
-        Assert.Equal(Key.W, b[GameAction.Interact]);
-        Assert.Equal(Key.E, b[GameAction.Forward]);
+        Assert.Equal(TestAction.Forward, b.Assign(TestAction.Use, Key.W));
+        Assert.Equal(Key.W, b[TestAction.Use]);
+        Assert.Equal(Key.E, b[TestAction.Forward]);
         Assert.True(b.Version > version);
-        Assert.Null(b.Assign(GameAction.Interact, Key.F));
-        Assert.Equal(KeyBindings.Actions.Length, KeyBindings.Actions.Select(a => b[a]).Distinct().Count());
+        Assert.Null(b.Assign(TestAction.Use, Key.F));
+        var actions = ActionBindings<TestAction>.Actions;
+        Assert.Equal(actions.Length, actions.Select(a => b[a]).Distinct().Count());
     }
 
     // The action rebound, the pad button it gets, the action that must give it up, and the button that action ends with.
-    public static TheoryData<GameAction, PadButton, GameAction?, PadButton?> PadSwaps => new()
+    public static TheoryData<TestAction, PadButton, TestAction?, PadButton?> PadSwaps => new()
     {
-        { GameAction.Interact, PadButton.East, GameAction.Close, PadButton.South },  // two buttons change places
-        { GameAction.Forward, PadButton.DpadUp, null, null },                        // a free button: nobody gives anything up
-        { GameAction.Forward, PadButton.South, GameAction.Interact, null },          // taken from an action by one that had none
+        { TestAction.Use, PadButton.East, TestAction.Close, PadButton.South },  // two buttons change places
+        { TestAction.Forward, PadButton.DpadUp, null, null },                   // a free button: nobody gives anything up
+        { TestAction.Forward, PadButton.South, TestAction.Use, null },          // taken from an action by one that had none
     };
 
     [Theory]
     [MemberData(nameof(PadSwaps))]
-    public void AssignPad_SwapsLikeKeys_SoNoButtonDoesTwoThings(GameAction action, PadButton pad, GameAction? loser, PadButton? loserEnds)
+    public void AssignPad_SwapsLikeKeys_SoNoButtonDoesTwoThings(TestAction action, PadButton pad, TestAction? loser, PadButton? loserEnds)
     {
-        var b = new KeyBindings();
+        var b = TestActions.Make();
+        var actions = ActionBindings<TestAction>.Actions;
         Assert.Equal(loser, b.AssignPad(action, pad));
         Assert.Equal(pad, b.Pad(action));
         if (loser is { } l) Assert.Equal(loserEnds, b.Pad(l));
-        var bound = KeyBindings.Actions.Select(b.Pad).Where(p => p is not null).ToList();
+        var bound = actions.Select(b.Pad).Where(p => p is not null).ToList();
         Assert.Equal(bound.Count, bound.Distinct().Count());
         b.Reset();
-        Assert.Equal(KeyBindings.Actions.Select(KeyBindings.DefaultPad), KeyBindings.Actions.Select(b.Pad));
+        Assert.Equal(actions.Select(TestActions.DefaultPad), actions.Select(b.Pad));
     }
 
     [Fact]
     public void AReboundPadButton_IsTheActionsButton_AndAWalkingActionOnTheDpadWalks()
     {
-        Input.Bindings.AssignPad(GameAction.Interact, PadButton.West);
-        Input.Bindings.AssignPad(GameAction.Forward, PadButton.DpadUp);
+        bindings.AssignPad(TestAction.Use, PadButton.West);
+        bindings.AssignPad(TestAction.Forward, PadButton.DpadUp);
         host.Input.PadDown(PadButton.South);
         host.Step();
-        Assert.False(Input.ActionDown(GameAction.Interact));
+        Assert.False(Input.Down(TestAction.Use));
         host.Input.PadDown(PadButton.West);
         host.Step();
-        Assert.True(Input.ActionDown(GameAction.Interact));
+        Assert.True(Input.Down(TestAction.Use));
         host.Input.PadDown(PadButton.DpadUp);
         host.Step(30);
         Assert.Equal(1f, Input.GetAxis(InputState.Vertical));

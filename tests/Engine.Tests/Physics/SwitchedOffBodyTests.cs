@@ -106,4 +106,43 @@ public class SwitchedOffBodyTests
         host.Step();
         Assert.Equal(jitterBodies - 1, r.Physics.Jitter.RigidBodies.Count);
     }
+
+    [Fact]
+    public void BallsSwitchedOffBeforeTheirFirstStep_FallAndLandTheFirstTime_WithoutTheHeap()
+    {
+        // As a pool made ahead: each round's balls are made and switched off at once, first fall in their round and
+        // are switched off again (so that the world's own list of bodies is no longer in each round than in the first).
+        const int rounds = 3, perRound = 6;
+        var host = NewHost();
+        var r = host.Runtime;
+        Floor(r);
+        var warm = Ball(r, "Warm", new Vector3(-4, 1, 0));
+        Assert.True(host.StepUntil(() => warm.Transform.Position.Y < 0.15f, 300));
+        var pools = new Queue<Rigidbody[]>();
+        for (var round = 0; round < rounds; round++)
+        {
+            var balls = new Rigidbody[perRound];
+            for (var i = 0; i < perRound; i++)
+            {
+                balls[i] = Ball(r, $"Ball{round}.{i}", new Vector3(i - 3, 1.5f + 0.2f * i, round), radius: 0.05f);
+                balls[i].Object.SetActive(false);
+            }
+            pools.Enqueue(balls);
+        }
+        host.Step();
+        var landed = 0;
+        var bytes = Allocations.Least(() =>
+        {
+            var balls = pools.Dequeue();
+            foreach (var ball in balls) ball.Object.SetActive(true);
+            for (var frame = 0; frame < 120; frame++) host.Step();
+            foreach (var ball in balls)
+            {
+                if (ball.Transform.Position.Y < 0.1f) landed++;
+                ball.Object.SetActive(false);
+            }
+        }, rounds);
+        Assert.Equal(rounds * perRound, landed);
+        Assert.Equal(0, bytes);
+    }
 }

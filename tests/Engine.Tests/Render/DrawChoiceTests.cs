@@ -33,6 +33,24 @@ public class DrawChoiceTests
         Assert.True(glow.Visible);
     }
 
+    public static TheoryData<string, ScreenFinish, bool> Finishes => new()
+    {
+        { "vignette only", new ScreenFinish(0.3f, Color.White, Color.Black), true },
+        { "a cooler balance", new ScreenFinish(0f, new Color(0.9f, 0.95f, 1f), Color.Black), true },
+        { "a lift of the shadows", new ScreenFinish(0f, Color.White, new Color(0f, 0f, 0.01f)), true },
+        { "nothing", new ScreenFinish(0f, Color.White, Color.Black), false },
+    };
+
+    // A finish that changes the picture is drawn even over a grain with no alpha; one that changes nothing is not.
+    [Theory]
+    [MemberData(nameof(Finishes))]
+    public void AnOverlaysFinish_IsDrawn_OnlyWhenItChangesThePicture(string finish, ScreenFinish value, bool changes)
+    {
+        var m = new Material("grain", new Color(1, 1, 1, 0f), blend: BlendMode.Alpha) { Overlay = true, Finish = value };
+        Assert.True(changes == m.Visible, finish);
+        Assert.Equal(value, m.Clone().Finish);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]

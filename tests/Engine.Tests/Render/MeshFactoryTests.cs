@@ -6,7 +6,7 @@ namespace Ashlane.Engine.Tests.Render;
 
 public class MeshFactoryTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "open box", "cube", "sphere", "cylinder", "tube", "capsule", "plane", "quad" };
+    public static TheoryData<string> Shapes => new() { "box", "open box", "cube", "sphere", "cylinder", "tube", "capsule", "lathe", "tapered capsule", "plane", "quad" };
 
     private static Mesh Make(string shape) => shape switch
     {
@@ -17,6 +17,8 @@ public class MeshFactoryTests
         "cylinder" => MeshFactory.Cylinder(0.4f, 2f, 12),
         "tube" => MeshFactory.Tube(0.5f, 0.4f, 1f, 12),
         "capsule" => MeshFactory.Capsule(0.5f, 2f, 12),
+        "lathe" => MeshFactory.Lathe([new(0, 1), new(0.3f, 0.8f), new(0.5f, 0.2f), new(0.5f, 0.2f), new(0.2f, -0.6f), new(0, -0.7f)], 12),
+        "tapered capsule" => MeshFactory.TaperedCapsule(0.3f, 0.1f, 1f, 12),
         "plane" => MeshFactory.Plane(new Vector2(4, 2)),
         _ => MeshFactory.Quad(new Vector2(1, 2)),
     };
@@ -41,6 +43,8 @@ public class MeshFactoryTests
     [InlineData("sphere")]
     [InlineData("cylinder")]
     [InlineData("capsule")]
+    [InlineData("lathe")]
+    [InlineData("tapered capsule")]
     public void ClosedShapes_HaveUnitNormalsPointingAwayFromTheCentre(string shape)
     {
         var m = Make(shape);
@@ -113,6 +117,36 @@ public class MeshFactoryTests
         Assert.Equal(0.6f, c.Bounds.Size.X, 2);
         var s = MeshFactory.Sphere(0.5f);
         Assert.Equal(1f, s.Bounds.Size.Y, 4);
+    }
+
+    [Fact]
+    public void Lathe_TurnsItsProfile_WithTheTextureMiddleOnTheFront_AndACreaseWhereAPointIsGivenTwice()
+    {
+        var m = Make("lathe");
+        AssertNear(new Vector3(-0.5f, -0.7f, -0.5f), m.Bounds.Min);
+        AssertNear(new Vector3(0.5f, 1f, 0.5f), m.Bounds.Max);
+        var front = Enumerable.Range(0, m.Positions.Length).Where(i => MathF.Abs(m.Uvs[i].X - 0.5f) < 1e-4f).ToArray();
+        Assert.All(front, i => Assert.True(m.Positions[i].Z >= 0 && MathF.Abs(m.Positions[i].X) < 1e-4f, $"u = 0.5 at {m.Positions[i]}"));
+        // The widest ring is there twice: once with the normal of the band above it, once with the band below's.
+        var crease = front.Where(i => MathF.Abs(m.Positions[i].Y - 0.2f) < 1e-4f).Select(i => m.Normals[i]).ToArray();
+        Assert.Equal(2, crease.Length);
+        Assert.True(crease[0].Y > 0.2f && crease[1].Y < -0.1f, $"{crease[0]} then {crease[1]}");
+        Assert.Throws<ArgumentException>(() => MeshFactory.Lathe([Vector2.Zero]));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void TaperedCapsule_SpansBothEnds_AndIsWidestAtItsLargerEnd()
+    {
+        var m = MeshFactory.TaperedCapsule(0.3f, 0.1f, 1f, 16);
+        Assert.Equal(0.5f + 0.3f, m.Bounds.Max.Y, 3);
+        Assert.Equal(-0.5f - 0.1f, m.Bounds.Min.Y, 3);
+        Assert.InRange(m.Bounds.Size.X, 0.57f, 0.6f); // the large end's rings, a little inside its true circle
+        Assert.All(m.Positions.Where(p => p.Y < -0.5f), p => Assert.True(new Vector2(p.X, p.Z).Length() <= 0.1001f, $"{p} sticks out of the small end"));
+        // Ends the same size make the capsule's own shape.
+        AssertNear(MeshFactory.Capsule(0.2f, 1.4f).Bounds.Size, MeshFactory.TaperedCapsule(0.2f, 0.2f, 1f).Bounds.Size);
     }
 
     [Fact]

@@ -10,8 +10,9 @@ public sealed class NoSoundDeviceTests
     {
         public int Starts;
         public bool IsAvailable => false;
-        public int Start(AudioClip clip, bool loop, float volume, float pitch, float pan) { Starts++; return -1; }
-        public void Update(int voice, float volume, float pitch, float pan) { }
+        public int Start(AudioClip clip, bool loop, float volume, float pitch, float pan, float send, float cutoff) { Starts++; return -1; }
+        public void Update(int voice, float volume, float pitch, float pan, float send, float cutoff) { }
+        public void SetReverb(ReverbSettings settings) { }
         public void Stop(int voice) { }
         public void Tick() { }
         public void Dispose() { }

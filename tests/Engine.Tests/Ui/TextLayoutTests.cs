@@ -63,4 +63,14 @@ public sealed class TextLayoutTests
         layout.Update(text, size, spacing, width, wrap, Measure);
         Assert.True(layout.Layouts == 2, change);
     }
+
+    [Fact]
+    public void AnotherMeasure_AsOfAnotherFace_LaysOutAgain_AtItsWidths()
+    {
+        var layout = new TextLayout();
+        layout.Update("the text", 20, 0, 120, true, Measure);
+        layout.Update("the text", 20, 0, 120, true, static (s, _, _) => s.Length * 12f);
+        Assert.Equal(2, layout.Layouts);
+        Assert.Equal([96f], layout.Widths);
+    }
 }

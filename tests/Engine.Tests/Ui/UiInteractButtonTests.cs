@@ -3,6 +3,7 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Ui;
+using Ashlane.Engine.Tests.Input;
 using static Ashlane.Engine.Tests.Ui.UiFixture;
 
 namespace Ashlane.Engine.Tests.Ui;
@@ -26,6 +27,7 @@ public sealed class UiInteractButtonTests
     private static (HeadlessHost host, UiLayer ui, UiButton interact, UiButton other, PressWatcher watcher) Scene()
     {
         var host = new HeadlessHost();
+        TestActions.GiveTo(host); // E is its use action
         UiLayer ui = null!;
         UiButton interact = null!, other = null!;
         PressWatcher watcher = null!;

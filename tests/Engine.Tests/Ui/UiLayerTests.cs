@@ -5,6 +5,7 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Render;
 using Ashlane.Engine.Ui;
+using Ashlane.Engine.Tests.Input;
 using static Ashlane.Engine.Tests.Ui.UiFixture;
 
 namespace Ashlane.Engine.Tests.Ui;
@@ -157,6 +158,7 @@ public sealed class UiLayerTests
     public void KeyboardNavigation_MovesTheSelection_AndEnterPressesIt()
     {
         var host = new HeadlessHost();
+        TestActions.GiveTo(host); // W and S walk, so they move through a menu as well
         UiLayer ui = null!;
         UiButton play = null!, options = null!, quit = null!;
         var used = new List<string>();

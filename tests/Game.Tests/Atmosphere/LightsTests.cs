@@ -8,12 +8,8 @@ using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Atmosphere;
 
-public sealed class LightsTests : IDisposable
+public sealed class LightsTests : GameTest
 {
-    public LightsTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     [Fact]
     public void FlickeringLight_ChangesFirstAfter02Seconds_ThenEvery01To02Seconds_WithinItsRange()
     {

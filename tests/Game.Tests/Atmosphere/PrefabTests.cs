@@ -5,16 +5,11 @@ using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Scenes.Prefabs;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Atmosphere;
 
-public sealed class PrefabTests : IDisposable
+public sealed class PrefabTests : GameTest
 {
-    public PrefabTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     [Fact]
     public void Storm_WiresItsTemplates_AndTheTemplatesNeverRunThemselves()
     {

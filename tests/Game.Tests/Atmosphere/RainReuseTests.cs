@@ -4,17 +4,12 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Scenes.Prefabs;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Atmosphere;
 
 /// <summary>The storm's rain objects used again after their two seconds: each time as new, drops and bodies and all.</summary>
-public sealed class RainReuseTests : IDisposable
+public sealed class RainReuseTests : GameTest
 {
-    public RainReuseTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     [Fact]
     public void ARainObjectUsedAgain_FallsFromWhereItIsMade_AndEveryDropLandsAndSplashesOnTheGround()
     {

@@ -8,13 +8,9 @@ using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Atmosphere;
 
-public sealed class RainTests : IDisposable
+public sealed class RainTests : GameTest
 {
     private static readonly Vector3 CameraAt = new(3, 1.7f, -2);
-
-    public RainTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
 
     private sealed class Storm
     {

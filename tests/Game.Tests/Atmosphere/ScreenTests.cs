@@ -3,16 +3,11 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Atmosphere;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Atmosphere;
 
-public sealed class ScreenTests : IDisposable
+public sealed class ScreenTests : GameTest
 {
-    public ScreenTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

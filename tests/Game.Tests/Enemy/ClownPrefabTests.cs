@@ -5,6 +5,7 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Enemy;
 using Ashlane.Game.Scenes.Prefabs;
+using Ashlane.Game.Tests.Scenes;
 
 namespace Ashlane.Game.Tests.Enemy;
 
@@ -16,11 +17,8 @@ public sealed class ClownPrefabTests
         Clown clown = null!;
         host.Build(r =>
         {
-            EnemyFixture.MainCamera(r);
-            var player = r.Create("Player", null, new Vector3(0, 0, 6));
-            player.Add<PlayerProbe>();
             clown = ClownPrefab.CreateEnemy(r);
-            clown.player = player.Transform;
+            clown.player = EnemyFixture.Player(r, new Vector3(0, 0, 6)).Player;
             clown.ladderTop = r.Create("LadderTop", null, new Vector3(0, 4, 0)).Transform;
             clown.chaseSound = EnemyFixture.Scream;
         });
@@ -63,6 +61,91 @@ public sealed class ClownPrefabTests
         var nose = t.FindDeep("Nose")!.Object.Get<MeshRenderer>()!.SharedMaterial!.Color;
         Assert.True(nose.R > 0.5f && nose.G < 0.1f && nose.B < 0.1f);
         Assert.True(t.FindDeep("Nose")!.Position.Z > head.Position.Z, "the nose is on the front (+Z)");
+    }
+
+    private static BoundingBox Bounds(Transform model, string part)
+    {
+        var renderer = model.FindDeep(part)!.Object.Get<MeshRenderer>()!;
+        return renderer.Mesh!.Bounds.Transformed(renderer.Transform.LocalToWorld);
+    }
+
+    /// <summary>How far a part's mesh reaches along a direction, in world space.</summary>
+    private static float Reach(Transform model, string part, Vector3 direction)
+    {
+        var renderer = model.FindDeep(part)!.Object.Get<MeshRenderer>()!;
+        return renderer.Mesh!.Positions.Max(v => Vector3.Dot(Vector3.Transform(v, renderer.Transform.LocalToWorld), direction));
+    }
+
+    [Fact]
+    public void TheFace_ReadsAtAGlance_ANarrowHead_BlackHollowsWithPointsOfLight_AndAGrinWiderThanItsMouth()
+    {
+        var (_, clown) = Enemy();
+        var t = clown.Transform;
+        var skull = t.FindDeep("Skull")!;
+        Assert.True(skull.LossyScale.X < 0.65f * skull.LossyScale.Y, $"the head is {skull.LossyScale.X} wide and {skull.LossyScale.Y} high");
+        var face = skull.Object.Get<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal("clown_face", face.MainTexture?.Name);
+        foreach (var s in new[] { "L", "R" })
+        {
+            var socket = t.FindDeep($"EyeSocket.{s}")!.Object.Get<MeshRenderer>()!.SharedMaterial!;
+            Assert.True(socket.Color.R < 0.05f && socket.Color.G < 0.05f && socket.Color.B < 0.05f, $"socket {s} is {socket.Color}");
+            var (hollow, eye) = (Bounds(t, $"EyeSocket.{s}"), Bounds(t, $"Eye.{s}"));
+            Assert.True(eye.Min.X > hollow.Min.X && eye.Max.X < hollow.Max.X && eye.Min.Y > hollow.Min.Y && eye.Max.Y < hollow.Max.Y, $"eye {s} is not in its hollow");
+            // Looking at the face straight at the eye, the eye stands out of the black far enough to be seen.
+            var look = Vector3.Normalize((eye.Center - skull.Position) with { Y = 0 });
+            Assert.True(look.Z > 0.5f, $"eye {s} is not on the front");
+            Assert.True(Reach(t, $"Eye.{s}", look) > Reach(t, $"EyeSocket.{s}", look) - 0.001f, $"eye {s} is buried in its hollow");
+            Assert.True(t.FindDeep($"Eye.{s}")!.Object.Get<MeshRenderer>()!.SharedMaterial!.Emission.R > 0.1f, $"eye {s} does not catch the light");
+        }
+        var (mouth, teeth, nose) = (Bounds(t, "Mouth"), Bounds(t, "Teeth"), Bounds(t, "Nose"));
+        Assert.True(mouth.Size.X > 2.5f * nose.Size.X, $"a mouth {mouth.Size.X} m wide under a nose {nose.Size.X} m wide");
+        Assert.True(teeth.Size.X > 0.8f * mouth.Size.X && teeth.Max.Z > mouth.Max.Z - 0.005f, "the teeth do not fill the mouth");
+        Assert.True(mouth.Max.Y < nose.Min.Y && nose.Max.Y < Bounds(t, "EyeSocket.L").Max.Y, "the face is not eyes, nose, mouth from the top");
+
+        // The painted grin goes on round the face past the mouth's corners (its mesh spans 0.38 to 0.62 of the
+        // face texture's width), rising into the cheeks.
+        var tex = face.MainTexture!;
+        foreach (var u in new[] { 0.33f, 0.67f })
+        {
+            var (x, y) = ((int)(u * tex.Width), (int)((0.648f - 2.8f * (u - 0.5f) * (u - 0.5f)) * tex.Height));
+            var (r, g) = (tex.Pixels[(y * tex.Width + x) * 4], tex.Pixels[(y * tex.Width + x) * 4 + 1]);
+            Assert.True(r > 60 && r > 2.5f * g, $"no red grin at u {u}: {r}, {g}");
+        }
+    }
+
+    [Fact]
+    public void TheBody_HasLimbsTooLong_ClawedFingers_AndFilthyCloth_OnAMeshCheapToDraw()
+    {
+        var (_, clown) = Enemy();
+        var t = clown.Transform;
+        foreach (var s in new[] { "L", "R" })
+        {
+            // Standing at rest, the hands hang below the knees, their fingers long and nailed.
+            var knee = t.FindDeep($"LowerLeg.{s}")!.Position.Y;
+            var hand = t.FindDeep($"LowerArm.{s}")!;
+            var nails = hand.Object.GetAllInChildren<MeshRenderer>().Single(m => m.Object.Name == "Nails");
+            var tips = nails.Mesh!.Bounds.Transformed(nails.Transform.LocalToWorld);
+            Assert.True(tips.Min.Y < knee, $"the {s} fingertips end at {tips.Min.Y} m, above the knee at {knee} m");
+            var fingers = hand.Object.GetAllInChildren<MeshRenderer>().Single(m => m.Object.Name == "Fingers");
+            Assert.True(fingers.Mesh!.Bounds.Size.Y > 0.14f, $"the {s} fingers are {fingers.Mesh.Bounds.Size.Y} m long");
+        }
+        foreach (var part in new[] { "Torso", "Pelvis", "Sleeve", "Forearm", "Thigh", "Shin" })
+            Assert.StartsWith("clown_fabric_", t.FindDeep(part)!.Object.Get<MeshRenderer>()!.SharedMaterial!.MainTexture?.Name);
+
+        var renderers = clown.Object.GetAllInChildren<MeshRenderer>();
+        var triangles = renderers.Sum(m => m.Mesh!.TriangleCount);
+        Assert.True(triangles < 8000 && renderers.Count < 50, $"{triangles} triangles in {renderers.Count} draws");
+    }
+
+    [Fact]
+    public void TheHouseClown_WearsTheCachesCloth_SoNothingIsPaintedAgainWhileTheHouseLoads()
+    {
+        using var house = new BuiltHouse();
+        var clown = house.Runtime.FindBehaviour<Clown>()!.Transform;
+        Texture Worn(Transform on, string part) => on.FindDeep(part)!.Object.Get<MeshRenderer>()!.SharedMaterial!.MainTexture!;
+        Assert.Same(SharedAssets.Cache.Texture("clown_face"), Worn(clown, "Skull"));
+        Assert.Same(SharedAssets.Cache.Texture("clown_fabric_0"), Worn(clown, "Torso"));
+        Assert.Same(SharedAssets.Cache.Texture("clown_fabric_1"), Worn(clown.FindDeep(ClownPrefab.LowerLegR)!, "Shin"));
     }
 
     [Fact]

@@ -5,13 +5,9 @@ using static Ashlane.Game.Tests.Enemy.EnemyFixture;
 
 namespace Ashlane.Game.Tests.Enemy;
 
-public sealed class ClownTests : IDisposable
+public sealed class ClownTests : GameTest
 {
     private const float Dt = 1f / 60f;
-
-    public ClownTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
 
     private static (HeadlessHost host, Scene s) Start(Vector3 clownAt, Vector3 playerAt, Vector3? ladderTopAt = null)
     {

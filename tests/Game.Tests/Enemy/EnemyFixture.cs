@@ -2,12 +2,12 @@ using System.Numerics;
 using Ashlane.Engine.Animation;
 using Ashlane.Engine.Audio;
 using Ashlane.Engine.Core;
-using Ashlane.Engine.Render;
 using Ashlane.Game.Enemy;
+using Ashlane.Game.Tests.Player;
 
 namespace Ashlane.Game.Tests.Enemy;
 
-/// <summary>Small fixture scenes for the clown and the preview camera.</summary>
+/// <summary>Small fixture scenes for the clown and the preview camera, with the one test player.</summary>
 internal static class EnemyFixture
 {
     public static readonly AudioClip Scream = new("scream", new float[441]);
@@ -29,25 +29,19 @@ internal static class EnemyFixture
 
     public static readonly string[] ClipNames = ["Idle", "IdleLadder", "Climb", "Chase", "Hit", "HitLadder"];
 
-    /// <summary>A main camera with its audio source (the fallback source of sound effects).</summary>
-    public static AudioSource MainCamera(Runtime r)
-    {
-        var cam = r.Create("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Add<Camera>();
-        return cam.Add<AudioSource>();
-    }
-
     public sealed record Scene(Clown Clown, ClipPlayer Anim, StateMachine Animator, Transform Player, PlayerProbe Probe, Transform LadderTop);
+
+    /// <summary>The test player, standing where it is put, with a probe that notes when it is killed.</summary>
+    public static (Transform Player, PlayerProbe Probe) Player(Runtime r, Vector3 at)
+    {
+        var player = PlayerFixture.Create(r, at, walking: false).Object;
+        return (player.Transform, player.Add<PlayerProbe>());
+    }
 
     /// <summary>A clown at <paramref name="clownAt"/> facing +Z, the player at <paramref name="playerAt"/>, a ladder top.</summary>
     public static Scene Build(Runtime r, Vector3 clownAt, Vector3 playerAt, Vector3? ladderTopAt = null)
     {
-        MainCamera(r);
-        var player = r.Create("Player");
-        player.Tag = "Player";
-        player.Transform.Position = playerAt;
-        var probe = player.Add<PlayerProbe>();
+        var (player, probe) = Player(r, playerAt);
         var top = r.Create("LadderTop");
         top.Transform.Position = ladderTopAt ?? new Vector3(0, 5, 0);
         var enemy = r.Create("Clown");
@@ -57,10 +51,10 @@ internal static class EnemyFixture
         var animator = enemy.Add<StateMachine>();
         animator.Graph = BareGraph();
         var clown = enemy.Add<Clown>();
-        clown.player = player.Transform;
+        clown.player = player;
         clown.ladderTop = top.Transform;
         clown.chaseSound = Scream;
-        return new Scene(clown, anim, animator, player.Transform, probe, top.Transform);
+        return new Scene(clown, anim, animator, player, probe, top.Transform);
     }
 
     /// <summary>The one boolean of the pose vocabulary that is set, or "none"; several set is a failure to show.</summary>

@@ -7,12 +7,11 @@ using Ashlane.Game.Enemy;
 using Ashlane.Game.Fixtures;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.Prefabs;
-using Ashlane.Game.Services;
 using Ashlane.Game.Tests.Player;
 
 namespace Ashlane.Game.Tests.Enemy;
 
-public sealed class GameLogicTests : IDisposable
+public sealed class GameLogicTests : GameTest
 {
     private readonly HeadlessHost host = new();
     private readonly GameLogic logic;
@@ -20,7 +19,6 @@ public sealed class GameLogicTests : IDisposable
 
     public GameLogicTests()
     {
-        Functions.ResetState();
         GameLogic built = null!;
         PlayerControl p = null!;
         host.Build(r =>
@@ -66,8 +64,6 @@ public sealed class GameLogicTests : IDisposable
         logic = built;
         player = p;
     }
-
-    public void Dispose() => Functions.ResetState();
 
     private void StandAt(Vector3 at) => player.Transform.Position = at;
 

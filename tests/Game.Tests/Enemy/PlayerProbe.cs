@@ -2,7 +2,7 @@ using Ashlane.Engine.Core;
 
 namespace Ashlane.Game.Tests.Enemy;
 
-/// <summary>The player's stand-in: answers "Kill" and notes when it came.</summary>
+/// <summary>Sits on the test player beside its control: hears the same "Kill" and notes when it came.</summary>
 public sealed class PlayerProbe : Behaviour
 {
     public readonly List<double> Kills = new();

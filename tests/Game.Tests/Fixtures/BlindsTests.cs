@@ -4,25 +4,16 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
-using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Player;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>Blinds: the slats ease together at rate 1; a press swaps the state and the parent's collider.</summary>
-public sealed class BlindsTests : IDisposable
+public sealed class BlindsTests : GameTest
 {
     private const float Dt = 0.02f;
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = Dt });
-
-    public BlindsTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     private (Blinds blinds, BoxCollider window) Build(Blinds.Type type, bool open, bool colliderOn, Vector3 slatStart)
     {
@@ -30,7 +21,7 @@ public sealed class BlindsTests : IDisposable
         BoxCollider window = null!;
         host.Build(r =>
         {
-            AddPlayer(r, Vector3.Zero);
+            PlayerFixture.Create(r, Vector3.Zero, walking: false);
             var frame = r.Create("Window", null, new Vector3(0, 1.5f, 2));
             window = frame.Add<BoxCollider>();
             window.Enabled = colliderOn;

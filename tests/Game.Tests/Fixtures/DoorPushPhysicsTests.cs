@@ -3,9 +3,8 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Player;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 
 namespace Ashlane.Game.Tests.Fixtures;
@@ -15,19 +14,11 @@ namespace Ashlane.Game.Tests.Fixtures;
 /// whose Front face looks at the player 1.4 m ahead.
 /// </summary>
 [Trait("needs", "physics")]
-public sealed class DoorPushPhysicsTests : IDisposable
+public sealed class DoorPushPhysicsTests : GameTest
 {
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = 0.02f });
     private PlayerControl player = null!;
     private int toggles;
-
-    public DoorPushPhysicsTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     private Interact Scene(Interact.Type type = Interact.Type.Vertical, bool ajar = true)
     {
@@ -36,7 +27,7 @@ public sealed class DoorPushPhysicsTests : IDisposable
         {
             var floor = r.Create("Floor", null, new Vector3(0, -0.05f, 0));
             floor.Add<BoxCollider>().Size = new Vector3(10, 0.1f, 10);
-            player = AddPlayer(r, new Vector3(0, 0.1f, 0), walking: true);
+            player = PlayerFixture.Create(r, new Vector3(0, 0.1f, 0));
             // Yaw 90: the leaf reaches along +X from the hinge and its right axis, the Front, faces −Z.
             door = type == Interact.Type.Linear
                 ? AddDrawer(r, new Vector3(0, 0, 1.4f))

@@ -2,24 +2,15 @@ using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Player;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>What makes a walk push a door, decided without the ray: the pace, and what kind of thing was hit.</summary>
-public sealed class DoorPushTests : IDisposable
+public sealed class DoorPushTests : GameTest
 {
-    public DoorPushTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
-
     [Theory]
     [InlineData(0f, 0f, 1.3f, true)]
     [InlineData(1.3f, 0f, 0f, true)]
@@ -47,7 +38,7 @@ public sealed class DoorPushTests : IDisposable
         Interact door = null!;
         host.Build(r =>
         {
-            AddPlayer(r, new Vector3(2, 0, 0));
+            PlayerFixture.Create(r, new Vector3(2, 0, 0), walking: false);
             door = type == Interact.Type.Linear
                 ? AddDrawer(r, Vector3.Zero)
                 : AddHinged(r, type, Vector3.Zero, 180, 90);

@@ -9,7 +9,7 @@ using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
-/// <summary>The small pieces of a house that the fixture tests build on: a player, a key, the lock panel, doors.</summary>
+/// <summary>The small pieces of a house that the fixture tests build on: a key, the lock panel, doors.</summary>
 internal static class FixtureWorld
 {
     public static readonly AudioClip UnlockClip = new("unlock", new float[441]);
@@ -17,28 +17,6 @@ internal static class FixtureWorld
     public static readonly AudioClip AjarClip = new("ajar", new float[441]);
     public static readonly AudioClip OpenClip = new("open", new float[441]);
     public static readonly AudioClip CloseClip = new("close", new float[441]);
-
-    /// <summary>
-    /// A player tagged "Player" with its controller, "Feet", main camera and inventory. Unless it should walk,
-    /// its step is switched off so that it stands where it is put (the stand-in physics never reports ground).
-    /// </summary>
-    public static PlayerControl AddPlayer(Runtime r, Vector3 position, bool walking = false)
-    {
-        var player = r.Create("Player");
-        player.Tag = "Player";
-        player.Transform.Position = position;
-        player.Add<CharacterController>();
-        r.Create("Feet", player.Transform).Add<AudioSource>();
-        var camera = r.Create("Main Camera", player.Transform, new Vector3(0, 1.8f, 0));
-        camera.Tag = Camera.MainCameraTag;
-        camera.Add<Camera>();
-        camera.Add<AudioSource>();
-        var inventory = r.Create("Inventory", player.Transform);
-        var control = player.Add<PlayerControl>();
-        control.inventory = inventory.Transform;
-        control.Enabled = walking;
-        return control;
-    }
 
     /// <summary>A key already taken: an inactive child of the player's inventory.</summary>
     public static SceneObject AddKeyInInventory(Runtime r, PlayerControl player)

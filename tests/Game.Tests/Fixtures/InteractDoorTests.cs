@@ -2,27 +2,18 @@ using System.Numerics;
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Player;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>Hinged doors and windows: the ajar step, the side rule, the knob and the easing rates.</summary>
-public sealed class InteractDoorTests : IDisposable
+public sealed class InteractDoorTests : GameTest
 {
     private const float Dt = 0.02f;
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = Dt });
     private PlayerControl player = null!;
-
-    public InteractDoorTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     /// <summary>A door hinged at the origin, closed at yaw 180, opening 90 degrees; the player in front of it.</summary>
     private Interact Door(Interact.Type type = Interact.Type.Vertical, float closedYaw = 180, float openAngle = 90)
@@ -30,7 +21,7 @@ public sealed class InteractDoorTests : IDisposable
         Interact door = null!;
         host.Build(r =>
         {
-            player = AddPlayer(r, Vector3.Zero);
+            player = PlayerFixture.Create(r, Vector3.Zero, walking: false);
             door = AddHinged(r, type, Vector3.Zero, closedYaw, openAngle);
         });
         StandBeside(door, front: true);

@@ -3,26 +3,17 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Player;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>What a press has to pass: required openables, the key; and single use, the drawer's reward, the relays.</summary>
-public sealed class InteractGuardTests : IDisposable
+public sealed class InteractGuardTests : GameTest
 {
     private const float Dt = 0.02f;
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = Dt });
-
-    public InteractGuardTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     private static void Press(Interact openable) => openable.Object.Send("Toggle", required: true);
 
@@ -35,7 +26,7 @@ public sealed class InteractGuardTests : IDisposable
         SceneObject key = null!, panel = null!;
         host.Build(r =>
         {
-            var player = AddPlayer(r, new Vector3(-2, 0, 0));
+            var player = PlayerFixture.Create(r, new Vector3(-2, 0, 0), walking: false);
             key = playerHasKey ? AddKeyInInventory(r, player) : AddKeyInHouse(r);
             panel = AddLockPanel(r);
             door = AddHinged(r, Interact.Type.Vertical, Vector3.Zero, 180, 90);
@@ -135,7 +126,7 @@ public sealed class InteractGuardTests : IDisposable
         Interact drawer = null!;
         host.Build(r =>
         {
-            AddPlayer(r, Vector3.Zero);
+            PlayerFixture.Create(r, Vector3.Zero, walking: false);
             drawer = AddDrawer(r, new Vector3(2, 0, 0), name: name);
             drawer.singleUse = true;
         });
@@ -154,7 +145,7 @@ public sealed class InteractGuardTests : IDisposable
         Interact drawer = null!;
         host.Build(r =>
         {
-            AddPlayer(r, Vector3.Zero);
+            PlayerFixture.Create(r, Vector3.Zero, walking: false);
             drawer = AddDrawer(r, new Vector3(2, 0, 0), travel: 0.4f);
         });
         var open = drawer.OpenedPosition!.Position;
@@ -181,7 +172,7 @@ public sealed class InteractGuardTests : IDisposable
         SceneObject reward = null!;
         host.Build(r =>
         {
-            AddPlayer(r, Vector3.Zero);
+            PlayerFixture.Create(r, Vector3.Zero, walking: false);
             drawer = AddDrawer(r, new Vector3(2, 0, 0), travel: 0.4f);
             reward = r.Create("Reward");
             reward.SetActive(false);
@@ -216,7 +207,7 @@ public sealed class InteractGuardTests : IDisposable
         PressProbe probe = null!;
         host.Build(r =>
         {
-            AddPlayer(r, Vector3.Zero);
+            PlayerFixture.Create(r, Vector3.Zero, walking: false);
             button = AddRelay(r, Interact.Type.Button);
             probe = button.Object.Add<PressProbe>();
         });
@@ -236,7 +227,7 @@ public sealed class InteractGuardTests : IDisposable
         PressProbe probe = null!;
         host.Build(r =>
         {
-            var player = AddPlayer(r, Vector3.Zero);
+            var player = PlayerFixture.Create(r, Vector3.Zero, walking: false);
             button = AddRelay(r, Interact.Type.Button);
             button.lockedWith = AddKeyInInventory(r, player);
             probe = button.Object.Add<PressProbe>();
@@ -259,7 +250,7 @@ public sealed class InteractGuardTests : IDisposable
         PressProbe probe = null!;
         host.Build(r =>
         {
-            var player = AddPlayer(r, Vector3.Zero);
+            var player = PlayerFixture.Create(r, Vector3.Zero, walking: false);
             padlock = AddRelay(r, Interact.Type.Lock);
             padlock.lockedWith = playerHasKey ? AddKeyInInventory(r, player) : AddKeyInHouse(r);
             probe = padlock.Object.Add<PressProbe>();
@@ -280,5 +271,62 @@ public sealed class InteractGuardTests : IDisposable
             Assert.Equal(0, probe.unlocks);
         }
         Assert.Equal(Interact.State.Closed, padlock.state);
+    }
+
+    // A fixture, how it is set up, and what each of three presses announces (nothing for a press that does nothing).
+    public static TheoryData<string, string> Announced => new()
+    {
+        { "locked door, key in the pocket", "Unlocked | FellAjar | Opened" },
+        { "locked door, key still in the house", "Rattled | Rattled | Rattled" },
+        { "door that a closed drawer holds shut", "Rattled | Rattled | Rattled" },
+        { "door that an open drawer blocks", " |  | " },
+        { "drawer", "Opened | Closed | Opened" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Announced))]
+    public void EveryPress_AnnouncesWhatItDid_ForTheInterfaceToShow(string setUp, string announced)
+    {
+        var (door, _, _, drawer) = LockedDoor(playerHasKey: setUp.Contains("pocket"));
+        if (!setUp.Contains("locked")) door.lockedWith = null;
+        if (setUp.Contains("holds shut")) door.requiredToBeOpen = [drawer];
+        if (setUp.Contains("blocks"))
+        {
+            door.requiredToBeClosed = [drawer];
+            drawer.state = Interact.State.Open;
+        }
+        var pressed = setUp == "drawer" ? drawer : door;
+        var heard = new List<string>();
+        var presses = new List<string>();
+        pressed.Happened += (fixture, what) =>
+        {
+            Assert.Same(pressed, fixture);
+            heard.Add(what.ToString());
+        };
+        host.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            heard.Clear();
+            Press(pressed);
+            presses.Add(string.Join(",", heard));
+        }
+        Assert.Equal(announced, string.Join(" | ", presses));
+    }
+
+    [Fact]
+    public void ADoorNotInPlayAtTheStart_IsHandedThePlayerToo_AndOpensAwayFromThem()
+    {
+        Interact door = null!;
+        host.Build(r =>
+        {
+            PlayerFixture.Create(r, new Vector3(-2, 0, 0.45f), walking: false);
+            door = AddHinged(r, Interact.Type.Vertical, Vector3.Zero, 0, 90);
+            door.Transform.Parent!.Object.SetActive(false);
+        });
+        host.Step();
+        door.Transform.Parent!.Object.SetActive(true);
+        host.Step();
+        Press(door);
+        Assert.Equal((Interact.State.Ajar, Interact.Side.Back), (door.state, door.OpenedFrom));
     }
 }

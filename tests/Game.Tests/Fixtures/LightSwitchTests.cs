@@ -5,25 +5,16 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
-using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Player;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>Light switches: the light changes at once, the push piece or lever follows.</summary>
-public sealed class LightSwitchTests : IDisposable
+public sealed class LightSwitchTests : GameTest
 {
     private const float Dt = 0.02f;
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = Dt });
-
-    public LightSwitchTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     private (LightSwitch sw, SceneObject? bulb) Build(LightSwitch.Type type, bool isOn, bool withBulb = true)
     {
@@ -31,7 +22,7 @@ public sealed class LightSwitchTests : IDisposable
         SceneObject? bulb = null;
         host.Build(r =>
         {
-            AddPlayer(r, Vector3.Zero);
+            PlayerFixture.Create(r, Vector3.Zero, walking: false);
             var wall = r.Create("Wall", null, new Vector3(0, 1.2f, 1));
             var obj = r.Create("Switch", wall.Transform);
             obj.Tag = "Interact";

@@ -4,26 +4,17 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
-using Ashlane.Game.Services;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 using Lock = Ashlane.Game.Fixtures.Lock;
+using Ashlane.Game.Tests.Player;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>The padlock: unlocked by its key, the shackle rises, turns half a turn, and the padlock drops.</summary>
-public sealed class LockTests : IDisposable
+public sealed class LockTests : GameTest
 {
     private const float Dt = 0.02f;
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = Dt });
-
-    public LockTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     private sealed record Padlock(SceneObject Obj, Interact Interact, Lock Lock, Rigidbody Body, BoxCollider Gate);
 
@@ -32,7 +23,7 @@ public sealed class LockTests : IDisposable
         Padlock made = null!;
         host.Build(r =>
         {
-            var player = AddPlayer(r, Vector3.Zero);
+            var player = PlayerFixture.Create(r, Vector3.Zero, walking: false);
             var gate = r.Create("Gate", null, new Vector3(0, 1, 2)).Add<BoxCollider>();
             var padlock = r.Create("Padlock", null, new Vector3(0, 1, 1.9f));
             padlock.Transform.EulerAngles = new Vector3(0, yaw, 0);

@@ -5,28 +5,20 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.Prefabs;
-using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Player;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>The door, window, drawer and push button prefabs: the data the openables rely on, and that they work.</summary>
-public sealed class OpenablePrefabTests : IDisposable
+public sealed class OpenablePrefabTests : GameTest
 {
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = 0.02f });
     private readonly OpenableSounds sounds = new(UnlockClip, LockedClip, AjarClip, OpenClip, CloseClip);
     private PlayerControl player = null!;
-
-    public OpenablePrefabTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     /// <summary>Builds a prefab in a room turned to <paramref name="roomYaw"/>, with the player somewhere in it.</summary>
     private SceneObject InRoom(float roomYaw, Func<Transform, SceneObject> build)
@@ -34,7 +26,7 @@ public sealed class OpenablePrefabTests : IDisposable
         SceneObject built = null!;
         host.Build(r =>
         {
-            player = AddPlayer(r, new Vector3(0, 0, -3));
+            player = PlayerFixture.Create(r, new Vector3(0, 0, -3), walking: false);
             var room = r.Create("Room", null, new Vector3(2, 0, 1));
             room.Transform.EulerAngles = new Vector3(0, roomYaw, 0);
             built = build(room.Transform);
@@ -66,7 +58,7 @@ public sealed class OpenablePrefabTests : IDisposable
         var interact = DoorPrefab.InteractOf(door);
 
         Assert.NotNull(hinge.Object.Get<AudioSource>());
-        Assert.Equal(("Interact", 0), (leaf.Object.Tag, leaf.Object.Layer));
+        Assert.Equal(("Interact", Layers.Default), (leaf.Object.Tag, leaf.Object.Layer));
         Assert.NotNull(leaf.Object.Get<BoxCollider>());
         Assert.Equal((Interact.Type.Vertical, openAngle), (interact.type, interact.openAngle));
         Assert.Same(leaf.Find(Interact.KnobName), interact.Knob);
@@ -118,7 +110,7 @@ public sealed class OpenablePrefabTests : IDisposable
         var interact = WindowPrefab.InteractOf(window);
 
         Assert.NotNull(hinge.Object.Get<AudioSource>());
-        Assert.Equal(("Interact", 0), (sash.Object.Tag, sash.Object.Layer));
+        Assert.Equal(("Interact", Layers.Default), (sash.Object.Tag, sash.Object.Layer));
         Assert.NotNull(sash.Object.Get<BoxCollider>());
         Assert.Equal(Interact.Type.Horizontal, interact.type);
         Assert.Equal(0, interact.ClosedRotation.X, 3);
@@ -148,7 +140,7 @@ public sealed class OpenablePrefabTests : IDisposable
         var interact = DrawerPrefab.InteractOf(chest);
 
         Assert.NotNull(chest.Get<AudioSource>());
-        Assert.Equal(("Interact", 0), (drawer.Object.Tag, drawer.Object.Layer));
+        Assert.Equal(("Interact", Layers.Default), (drawer.Object.Tag, drawer.Object.Layer));
         Assert.NotNull(drawer.Object.Get<BoxCollider>());
         Assert.Equal(Interact.Type.Linear, interact.type);
         Assert.Same(chest.Transform, interact.OpenedPosition!.Parent);
@@ -176,7 +168,7 @@ public sealed class OpenablePrefabTests : IDisposable
         });
         var interact = button.Get<Interact>()!;
 
-        Assert.Equal(("Interact", 0), (button.Tag, button.Layer));
+        Assert.Equal(("Interact", Layers.Default), (button.Tag, button.Layer));
         Assert.NotNull(button.Get<BoxCollider>());
         Assert.NotNull(button.Get<AudioSource>());
         Assert.Equal(Interact.Type.Button, interact.type);

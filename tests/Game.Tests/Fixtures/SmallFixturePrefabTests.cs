@@ -5,36 +5,28 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Fixtures;
-using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes.Prefabs;
-using Ashlane.Game.Services;
 using static Ashlane.Game.Tests.Fixtures.FixtureWorld;
 using Lock = Ashlane.Game.Fixtures.Lock;
+using Ashlane.Game.Tests.Player;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Fixtures;
 
 /// <summary>The padlock, light switch and blinds prefabs: the data their behaviours rely on, and that they work.</summary>
-public sealed class SmallFixturePrefabTests : IDisposable
+public sealed class SmallFixturePrefabTests : GameTest
 {
     private static readonly AudioClip Click = new("click", new float[441]);
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameTime = 0.02f });
     private PlayerControl player = null!;
-
-    public SmallFixturePrefabTests()
-    {
-        Functions.ResetState();
-        TimeManager.Instance = null;
-    }
-
-    public void Dispose() => Functions.ResetState();
 
     private T InRoom<T>(float roomYaw, Func<Runtime, Transform, T> build)
     {
         T built = default!;
         host.Build(r =>
         {
-            player = AddPlayer(r, new Vector3(0, 0, -3));
+            player = PlayerFixture.Create(r, new Vector3(0, 0, -3), walking: false);
             var room = r.Create("Room", null, new Vector3(2, 0, 1));
             room.Transform.EulerAngles = new Vector3(0, roomYaw, 0);
             built = build(r, room.Transform);
@@ -62,7 +54,7 @@ public sealed class SmallFixturePrefabTests : IDisposable
         var lockBehaviour = padlock.Get<Lock>()!;
         var body = padlock.Get<Rigidbody>()!;
 
-        Assert.Equal(("Interact", 0), (padlock.Tag, padlock.Layer));
+        Assert.Equal(("Interact", Layers.Default), (padlock.Tag, padlock.Layer));
         Assert.NotNull(padlock.Get<BoxCollider>());
         Assert.NotNull(padlock.Get<AudioSource>());
         Assert.True(body.IsKinematic);
@@ -100,7 +92,7 @@ public sealed class SmallFixturePrefabTests : IDisposable
         var behaviour = sw.Get<LightSwitch>()!;
         var move = behaviour.MovingPart;
 
-        Assert.Equal(("Interact", 0), (sw.Tag, sw.Layer));
+        Assert.Equal(("Interact", Layers.Default), (sw.Tag, sw.Layer));
         Assert.NotNull(sw.Get<BoxCollider>());
         Assert.NotNull(sw.Get<AudioSource>());
         Assert.Equal(Interact.Type.Button, sw.Get<Interact>()!.type);
@@ -148,7 +140,7 @@ public sealed class SmallFixturePrefabTests : IDisposable
         var blinds = BlindsPrefab.BlindsOf(root);
         var cover = root.Get<BoxCollider>()!;
 
-        Assert.Equal(("Interact", 0), (blind.Tag, blind.Layer));
+        Assert.Equal(("Interact", Layers.Default), (blind.Tag, blind.Layer));
         Assert.NotNull(blind.Get<BoxCollider>());
         Assert.NotNull(blind.Get<AudioSource>());
         Assert.Equal(Interact.Type.Button, blind.Get<Interact>()!.type);

@@ -10,12 +10,8 @@ namespace Ashlane.Game.Tests.Frontend;
 
 /// <summary>Presses that reach a 3D button through the pointer and a ray cast on its collider.</summary>
 [Trait("needs", "physics")]
-public sealed class ButtonPointerTests : IDisposable
+public sealed class ButtonPointerTests : GameTest
 {
-    public ButtonPointerTests() => ResetState();
-
-    public void Dispose() => ResetState();
-
     private static (HeadlessHost host, UiLayer ui) SoundButtonInFrontOfTheCamera()
     {
         var host = Host();

@@ -7,12 +7,8 @@ using static Ashlane.Game.Tests.Frontend.FrontendFixture;
 
 namespace Ashlane.Game.Tests.Frontend;
 
-public sealed class ButtonTests : IDisposable
+public sealed class ButtonTests : GameTest
 {
-    public ButtonTests() => ResetState();
-
-    public void Dispose() => ResetState();
-
     private static (HeadlessHost host, Button button, RecordingLinkOpener links) Scene(string name, Vector3? scale = null)
     {
         var links = new RecordingLinkOpener();

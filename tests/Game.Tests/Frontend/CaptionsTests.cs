@@ -4,17 +4,14 @@ using Ashlane.Game.Frontend;
 
 namespace Ashlane.Game.Tests.Frontend;
 
-public sealed class CaptionsTests : IDisposable
+public sealed class CaptionsTests : GameTest
 {
     private readonly SettingsFixture f;
 
     public CaptionsTests()
     {
-        FrontendFixture.ResetState();
         f = SettingsFixture.Build();
     }
-
-    public void Dispose() => FrontendFixture.ResetState();
 
     private static AudioClip Clip(string name) => new(name, new float[441]);
 

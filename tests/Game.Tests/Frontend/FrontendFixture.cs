@@ -6,7 +6,6 @@ using Ashlane.Engine.Platform;
 using Ashlane.Engine.Render;
 using Ashlane.Engine.Ui;
 using Ashlane.Game.Frontend;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Frontend;
 
@@ -15,15 +14,6 @@ internal static class FrontendFixture
 {
     public static readonly AudioClip Click = new("click", new float[441]);
     public static readonly AudioClip UiClick = new("ui-click", new float[441]);
-
-    /// <summary>Forgets every process-wide switch the front end and the services keep.</summary>
-    public static void ResetState()
-    {
-        Functions.ResetState();
-        TitleLogic.ResetState();
-        BuildLinks.ResetState();
-        ManageButtons.Instance = null;
-    }
 
     /// <summary>Links of a pretend build, every one allowed by the engine's policy.</summary>
     public static BuildLinks TestLinks() => new()

@@ -4,27 +4,27 @@ using Ashlane.Engine.Ui;
 using Ashlane.Game.Frontend;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Scenes.Prefabs;
-using Ashlane.Game.Services;
 using Ashlane.Game.Tests.Scenes;
+using Ashlane.Game.Player;
 
 namespace Ashlane.Game.Tests.Frontend;
 
 /// <summary>The house's message panels as built: one close key for all, Esc before the pause, the hint brought back.</summary>
-public sealed class InGamePanelKeysTests : IDisposable
+public sealed class InGamePanelKeysTests : GameTest
 {
-    private readonly HeadlessHost host = House();
+    private readonly HeadlessHost host;
+
+    public InGamePanelKeysTests() => host = House();
 
     private static HeadlessHost House(Engine.Platform.SettingsStore? settings = null)
     {
-        Functions.ResetState();
+        ForgetStatics(); // a second house in one test starts as the game would, too
         var house = new HeadlessHost(new HeadlessOptions { Settings = settings });
         house.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
         house.Load(MainScene.Name);
         house.Step(2);
         return house;
     }
-
-    public void Dispose() => Functions.ResetState();
 
     private Engine.Core.SceneObject Panel(string name) => host.Runtime.Find("Canvas/TimeManager/" + name)!;
 
@@ -97,7 +97,7 @@ public sealed class InGamePanelKeysTests : IDisposable
     public void TheHintAction_IsRebindable_AndThePromptsNameItsKey()
     {
         var r = host.Runtime;
-        r.Input.Bindings.Assign(GameAction.Hint, Key.J);
+        Controls.Of(r.Input).Assign(GameAction.Hint, Key.J);
         host.Step();
         Assert.EndsWith("J shows this again.", Panel("HintPanel").Transform.Find("Body")!.Object.Get<UiText>()!.Text);
         Tap(Key.Q);
@@ -139,14 +139,14 @@ public sealed class InGamePanelKeysTests : IDisposable
         house.Input.PadDown(PadButton.West);
         house.Input.PadUp(PadButton.West);
         house.Step();
-        Assert.Equal(PadButton.West, r.Input.Bindings.Pad(GameAction.Interact));
+        Assert.Equal(PadButton.West, Controls.Of(r.Input).Pad(GameAction.Interact));
         Assert.Equal("Use: E / X", row.Transform.Find("Label")!.Object.Get<UiText>()!.Text);
         Assert.Equal((int)PadButton.West, store.GetInt(PlayerSettings.PadBindingKey(GameAction.Interact)));
 
         var again = House(store);
         again.Input.PadConnected = true;
         again.Step();
-        Assert.Equal(PadButton.West, again.Runtime.Input.Bindings.Pad(GameAction.Interact));
+        Assert.Equal(PadButton.West, Controls.Of(again.Runtime.Input).Pad(GameAction.Interact));
         Assert.Contains("(left click or X)", again.Runtime.Find("Canvas/TimeManager/HintPanel/Body")!.Get<UiText>()!.Text);
     }
 }

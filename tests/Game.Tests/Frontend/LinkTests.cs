@@ -7,12 +7,8 @@ using static Ashlane.Game.Tests.Frontend.FrontendFixture;
 namespace Ashlane.Game.Tests.Frontend;
 
 /// <summary>The build's links: what ships, and that no value, however written, reaches the system unless it is safe.</summary>
-public sealed class LinkTests : IDisposable
+public sealed class LinkTests : GameTest
 {
-    public LinkTests() => ResetState();
-
-    public void Dispose() => ResetState();
-
     [Fact]
     public void TheShippedLinksFile_HasEveryLink_AndThePrivacyLinkIsTheBundledPage()
     {
@@ -169,7 +165,7 @@ public sealed class LinkTests : IDisposable
             Assert.Equal("", BuildLinks.Current.Privacy);
 
             var host = new HeadlessHost(new HeadlessOptions { LinkOpener = new RecordingLinkOpener() });
-            host.Runtime.Scenes.Register(Ashlane.Game.Scenes.TitleScene.Name, Ashlane.Game.Scenes.TitleScene.Build);
+            host.Runtime.Scenes.Register(Ashlane.Game.Scenes.TitleScene.Name, r => Ashlane.Game.Scenes.TitleScene.Build(r, Ashlane.Game.Tests.Scenes.SharedAssets.Cache));
             host.Load(Ashlane.Game.Scenes.TitleScene.Name);
             host.Step();
             Assert.NotNull(host.Runtime.Render.MainCamera);

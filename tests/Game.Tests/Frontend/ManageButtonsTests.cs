@@ -6,15 +6,13 @@ using static Ashlane.Game.Tests.Frontend.FrontendFixture;
 
 namespace Ashlane.Game.Tests.Frontend;
 
-public sealed class ManageButtonsTests : IDisposable
+public sealed class ManageButtonsTests : GameTest
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ashlane-tests-" + Guid.NewGuid().ToString("N"));
 
-    public ManageButtonsTests() => ResetState();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        ResetState();
+        base.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 

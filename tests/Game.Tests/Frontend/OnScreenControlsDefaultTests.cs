@@ -5,18 +5,13 @@ using Ashlane.Engine.Platform;
 using Ashlane.Engine.Ui;
 using Ashlane.Game.Frontend;
 using Ashlane.Game.Scenes;
-using Ashlane.Game.Services;
 using Ashlane.Game.Tests.Scenes;
 
 namespace Ashlane.Game.Tests.Frontend;
 
 /// <summary>The house's on-screen stick, look pad and USE button on the pause screen, by device and setting.</summary>
-public sealed class OnScreenControlsDefaultTests : IDisposable
+public sealed class OnScreenControlsDefaultTests : GameTest
 {
-    public OnScreenControlsDefaultTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     [Theory]
     [InlineData(true, null, false)]   // a desktop with a fresh settings file
     [InlineData(true, 1, true)]       // the player turned them on

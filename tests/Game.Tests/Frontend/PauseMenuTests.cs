@@ -1,18 +1,16 @@
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Game.Frontend;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Frontend;
 
-public sealed class PauseMenuTests : IDisposable
+public sealed class PauseMenuTests : GameTest
 {
     private readonly HeadlessHost host = new();
     private readonly PauseMenu pause;
 
     public PauseMenuTests()
     {
-        Functions.ResetState();
         PauseMenu p = null!;
         host.Build(r =>
         {
@@ -23,8 +21,6 @@ public sealed class PauseMenuTests : IDisposable
         pause = p;
         host.Step();
     }
-
-    public void Dispose() => Functions.ResetState();
 
     private void Tap(Key key)
     {

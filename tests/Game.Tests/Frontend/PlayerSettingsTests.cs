@@ -7,19 +7,16 @@ using Ashlane.Engine.Render;
 using Ashlane.Engine.Ui;
 using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Frontend;
 
-public sealed class PlayerSettingsTests : IDisposable
+public sealed class PlayerSettingsTests : GameTest
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ashlane-settings-" + Guid.NewGuid().ToString("N"));
 
-    public PlayerSettingsTests() => FrontendFixture.ResetState();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        FrontendFixture.ResetState();
+        base.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -34,7 +31,7 @@ public sealed class PlayerSettingsTests : IDisposable
         var r = f.Runtime;
         Assert.False(r.Input.InvertMouseY);
         Assert.False(r.Input.InvertPadY);
-        Assert.Equal(KeyBindings.Actions.Select(KeyBindings.DefaultKey), KeyBindings.Actions.Select(a => r.Input.Bindings[a]));
+        Assert.Equal(Controls.Actions.Select(Controls.DefaultKey), Controls.Actions.Select(a => Controls.Of(r.Input)[a]));
         Assert.Equal(60f, r.Render.MainCamera!.FieldOfView);
         Assert.Equal(1f, r.Render.Settings.Brightness);
         Assert.Equal((1f, 1f, 1f), (r.Audio.MasterVolume, r.Audio.EffectsVolume, r.Audio.MusicVolume));
@@ -109,7 +106,7 @@ public sealed class PlayerSettingsTests : IDisposable
             Assert.Equal((false, 144), DesktopHost.Pacing(r.Settings, uncapped: false));
             Assert.False(x.Ui.InteractButton!.Enabled);
             Assert.True(x.Captions.show);
-            Assert.Equal(Key.F, r.Input.Bindings[GameAction.Interact]);
+            Assert.Equal(Key.F, Controls.Of(r.Input)[GameAction.Interact]);
         }
     }
 
@@ -243,6 +240,33 @@ public sealed class PlayerSettingsTests : IDisposable
         var store = Store();
         store.SetInt(PlayerSettings.BindingKey(GameAction.Forward), 9999);
         var f = SettingsFixture.Build(store);
-        Assert.Equal(Key.W, f.Runtime.Input.Bindings[GameAction.Forward]);
+        Assert.Equal(Key.W, Controls.Of(f.Runtime.Input)[GameAction.Forward]);
+    }
+
+    [Fact]
+    public void TheControls_DefaultToTheKeysAndButtonsTheGameAlwaysHad()
+    {
+        var bindings = Controls.Of(new HeadlessHost().Runtime.Input);
+        Assert.Equal([Key.W, Key.S, Key.A, Key.D, Key.E, Key.Escape, Key.Q, Key.H], Controls.Actions.Select(a => bindings[a]));
+        Assert.Equal([null, null, null, null, PadButton.South, PadButton.Start, PadButton.East, PadButton.North],
+            Controls.Actions.Select(a => bindings.Pad(a)));
+    }
+
+    [Fact]
+    public void ASettingsFileWithBindings_ReadsAsItAlwaysDid_ByTheActionsNames()
+    {
+        // Written by hand as the game has always written it: "Key" or "Pad" and the action's name, the code as a number;
+        // an older file's "KeyCloseNote" is the close key when "KeyClose" is not there.
+        var path = Path.Combine(folder, "settings.json");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, $$$"""
+            {"int": {"KeyForward": {{{(int)Key.I}}}, "KeyHint": {{{(int)Key.J}}}, "KeyCloseNote": {{{(int)Key.X}}},
+                     "PadInteract": {{{(int)PadButton.West}}}, "PadClose": -1}}
+            """);
+        var f = SettingsFixture.Build(SettingsStore.Open(path, new Log()));
+        f.Host.Step();
+        var b = Controls.Of(f.Runtime.Input);
+        Assert.Equal((Key.I, Key.J, Key.X, Key.E), (b[GameAction.Forward], b[GameAction.Hint], b[GameAction.Close], b[GameAction.Interact]));
+        Assert.Equal((PadButton.West, (PadButton?)null, PadButton.Start), (b.Pad(GameAction.Interact), b.Pad(GameAction.Close), b.Pad(GameAction.Pause)));
     }
 }

@@ -8,15 +8,10 @@ using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Tests.Scenes;
-
 namespace Ashlane.Game.Tests.Frontend;
 
-public sealed class SettingsPanelTests : IDisposable
+public sealed class SettingsPanelTests : GameTest
 {
-    public SettingsPanelTests() => FrontendFixture.ResetState();
-
-    public void Dispose() => FrontendFixture.ResetState();
-
     private static SettingsFixture PausedWithSettings()
     {
         var f = SettingsFixture.Build();
@@ -50,7 +45,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("Use: press a key or a pad button", f.Label("KeyColumn/KeyInteract"));
         f.Tap(Key.F);
         Assert.Null(f.Panel.Listening);
-        Assert.Equal(Key.F, f.Runtime.Input.Bindings[GameAction.Interact]);
+        Assert.Equal(Key.F, Controls.Of(f.Runtime.Input)[GameAction.Interact]);
         Assert.Equal("Use: F / A", f.Label("KeyColumn/KeyInteract")); // the key, then the pad button
         Assert.Equal((int)Key.F, f.Runtime.Settings.GetInt(PlayerSettings.BindingKey(GameAction.Interact)));
         Assert.True(f.Panel.IsOpen);
@@ -63,7 +58,7 @@ public sealed class SettingsPanelTests : IDisposable
         f.Control<UiButton>("KeyColumn/KeyPause").Click();
         f.Tap(Key.Escape);
         Assert.Null(f.Panel.Listening);
-        Assert.Equal(Key.Escape, f.Runtime.Input.Bindings[GameAction.Pause]);
+        Assert.Equal(Key.Escape, Controls.Of(f.Runtime.Input)[GameAction.Pause]);
         Assert.True(f.Panel.IsOpen);
         Assert.True(f.Pause.IsPaused);
     }
@@ -74,7 +69,7 @@ public sealed class SettingsPanelTests : IDisposable
         var f = PausedWithSettings();
         f.Control<UiButton>("KeyColumn/KeyPause").Click();
         f.Tap(Key.W);
-        var b = f.Runtime.Input.Bindings;
+        var b = Controls.Of(f.Runtime.Input);
         Assert.Equal((Key.W, Key.Escape), (b[GameAction.Pause], b[GameAction.Forward]));
         Assert.Equal("Forward: Esc", f.Label("KeyColumn/KeyForward"));
         f.Control<UiButton>("KeyColumn/ResetKeys").Click();
@@ -116,7 +111,7 @@ public sealed class SettingsPanelTests : IDisposable
         });
         host.Step();
         Assert.Equal("Close (Q), use with E, {Nothing} stays", text.Text);
-        host.Runtime.Input.Bindings.Assign(GameAction.Close, Key.X);
+        Controls.Of(host.Runtime.Input).Assign(GameAction.Close, Key.X);
         host.Step();
         Assert.Equal("Close (X), use with E, {Nothing} stays", text.Text);
         host.Input.KeyDown(Key.Q);
@@ -147,7 +142,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void TheTitle_HasASettingsControl_ThatOpensThePanel()
     {
         var host = FrontendFixture.Host();
-        host.Runtime.Scenes.Register(TitleScene.Name, TitleScene.Build);
+        host.Runtime.Scenes.Register(TitleScene.Name, r => TitleScene.Build(r, SharedAssets.Cache));
         host.Load(TitleScene.Name);
         host.Step();
         var panel = host.Runtime.Find($"Canvas/{SettingsPanelPrefab.HolderName}")!.Get<SettingsPanel>()!;
@@ -171,7 +166,7 @@ public sealed class SettingsPanelTests : IDisposable
         host.Step(2);
         var r = host.Runtime;
         Assert.Equal("Close (Q)", r.Find("Canvas/TimeManager/HintPanel/Close/Label")!.Get<UiText>()!.Text);
-        r.Input.Bindings.Assign(GameAction.Close, Key.J);
+        Controls.Of(r.Input).Assign(GameAction.Close, Key.J);
         host.Step();
         Assert.Equal("Close (J)", r.Find("Canvas/TimeManager/HintPanel/Close/Label")!.Get<UiText>()!.Text);
         host.Input.KeyDown(Key.Escape); // the first Esc closes the hint shown on waking, the second pauses

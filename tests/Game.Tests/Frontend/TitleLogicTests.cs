@@ -4,12 +4,8 @@ using static Ashlane.Game.Tests.Frontend.FrontendFixture;
 
 namespace Ashlane.Game.Tests.Frontend;
 
-public sealed class TitleLogicTests : IDisposable
+public sealed class TitleLogicTests : GameTest
 {
-    public TitleLogicTests() => ResetState();
-
-    public void Dispose() => ResetState();
-
     [Fact]
     public void TitleStart_FreesThePointer_AndShowsTheTitleOpaqueWhite()
     {
@@ -21,7 +17,7 @@ public sealed class TitleLogicTests : IDisposable
             var root = r.Create("Title");
             title = r.Create("TextTitle", root.Transform).Add<Text3D>();
             title.Color = new Color(0.5f, 0.1f, 0.1f, 0f);
-            root.Add<TitleLogic>();
+            root.Add<TitleLogic>().title = title;
         });
         host.Step();
         Assert.False(host.Runtime.Input.PointerCaptured);
@@ -36,6 +32,6 @@ public sealed class TitleLogicTests : IDisposable
         host.Build(r => r.Create("Title").Add<TitleLogic>());
         host.Step();
         Assert.False(host.Runtime.Input.PointerCaptured);
-        Assert.Contains(host.Runtime.Log.Entries, e => e.Text.Contains("TextTitle"));
+        Assert.Contains(host.Runtime.Log.Entries, e => e.Text.Contains("no title text"));
     }
 }

@@ -10,22 +10,19 @@ using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Scenes.Prefabs;
 using Ashlane.Game.Services;
+using Ashlane.Game.Tests.Scenes;
 using static Ashlane.Game.Tests.Frontend.FrontendFixture;
 
 namespace Ashlane.Game.Tests.Frontend;
 
 /// <summary>The "Title" scene as built: what the behaviours require of it, and the ways from it into the house.</summary>
-public sealed class TitleSceneTests : IDisposable
+public sealed class TitleSceneTests : GameTest
 {
-    public TitleSceneTests() => ResetState();
-
-    public void Dispose() => ResetState();
-
     private static (HeadlessHost host, RecordingLinkOpener links) Launch(SettingsStore? settings = null)
     {
         var links = new RecordingLinkOpener();
         var host = new HeadlessHost(new HeadlessOptions { LinkOpener = links, Settings = settings });
-        host.Runtime.Scenes.Register(TitleScene.Name, TitleScene.Build);
+        host.Runtime.Scenes.Register(TitleScene.Name, r => TitleScene.Build(r, SharedAssets.Cache));
         host.Runtime.Scenes.Register("Main", r => MainCamera(r));
         host.Load(TitleScene.Name);
         host.Step();
@@ -110,7 +107,8 @@ public sealed class TitleSceneTests : IDisposable
         var manage = ManageButtons.Instance!;
         var ui = UiLayer.Of(host.Runtime)!;
         Assert.True(manage.privacyPanel!.ActiveSelf);
-        Assert.Empty(host.Runtime.Audio.Plays);
+        // Only the title's rain: no click before a key.
+        Assert.Equal(["rain_loop"], host.Runtime.Audio.Plays.Select(p => p.Clip));
 
         TapKey(host, Key.Down);
         Assert.Equal("ReadMoreButton", ui.Selected!.Object.Name);
@@ -131,7 +129,7 @@ public sealed class TitleSceneTests : IDisposable
         host.Input.ButtonUp(PointerButton.Left);
         host.Step();
         Assert.False(manage.privacyPanel.ActiveSelf);
-        Assert.Equal(2, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu-click"));
+        Assert.Equal(2, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu_click"));
     }
 
     [Fact]
@@ -146,7 +144,7 @@ public sealed class TitleSceneTests : IDisposable
         host.Step(2); // the button acts on the release, which the frame after the tap reads
         Assert.False(manage.privacyPanel!.ActiveSelf);
         Assert.True(host.Runtime.Find("PlayControl")!.ActiveInHierarchy);
-        Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu-click"));
+        Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu_click"));
     }
 
     [Fact]
@@ -184,7 +182,7 @@ public sealed class TitleSceneTests : IDisposable
         host.Input.ButtonUp(PointerButton.Left);
         host.Step();
         Assert.True(manage.loadingPanel!.ActiveSelf);
-        Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu-click"));
+        Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu_click"));
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveScene == "Main", 600));
     }
 
@@ -193,7 +191,7 @@ public sealed class TitleSceneTests : IDisposable
     {
         var (host, _) = Launch(Returning());
         host.Runtime.Find("ButtonPlay")!.Get<Button>()!.Press();
-        Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu-click"));
+        Assert.Equal(1, host.Runtime.Audio.Plays.Count(p => p.Clip == "menu_click"));
         Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveScene == "Main", 90));
     }
 

@@ -4,16 +4,11 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Player;
 
-public sealed class PlayerDeathTests : IDisposable
+public sealed class PlayerDeathTests : GameTest
 {
-    public PlayerDeathTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     private static HeadlessHost HouseHost()
     {
         var host = new HeadlessHost();

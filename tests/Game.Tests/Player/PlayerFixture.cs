@@ -7,7 +7,7 @@ using Ashlane.Game.Scenes.Prefabs;
 
 namespace Ashlane.Game.Tests.Player;
 
-/// <summary>A player dressed with short named clips, so tests can tell which sound played.</summary>
+/// <summary>The test player: the real prefab, dressed with short named clips so tests can tell which sound played.</summary>
 internal static class PlayerFixture
 {
     public static AudioClip Clip(string name) => new(name, new float[441]);
@@ -23,5 +23,14 @@ internal static class PlayerFixture
         Cursors: [Tex("cursor_holding"), Tex("cursor_default"), Tex("cursor_usable")],
         Blood: Tex("blood"));
 
-    public static PlayerControl Create(Runtime r, Vector3? at = null) => PlayerPrefab.Create(r, at ?? Vector3.Zero, Look());
+    /// <summary>
+    /// The player at <paramref name="at"/>. Unless it should walk, its step is switched off so that it stands where it
+    /// is put (a fixture's test world has no floor to stand on); it still works the fixtures it is handed to.
+    /// </summary>
+    public static PlayerControl Create(Runtime r, Vector3? at = null, bool walking = true)
+    {
+        var player = PlayerPrefab.Create(r, at ?? Vector3.Zero, Look());
+        player.Enabled = walking;
+        return player;
+    }
 }

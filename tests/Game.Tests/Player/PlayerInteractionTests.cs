@@ -23,7 +23,7 @@ public sealed class MessageLog : Behaviour
 }
 
 /// <summary>Looking at things and pressing E with a captured pointer, in a small lit-less world with real physics.</summary>
-public sealed class PlayerInteractionTests : IDisposable
+public sealed class PlayerInteractionTests : GameTest
 {
     private readonly HeadlessHost host = new();
     private PlayerControl player = null!;
@@ -32,11 +32,10 @@ public sealed class PlayerInteractionTests : IDisposable
 
     public PlayerInteractionTests()
     {
-        Functions.ResetState();
         host.Build(r =>
         {
             var floor = r.Create("00Floor");
-            floor.Layer = 9;
+            floor.Layer = Layers.SurfaceSound;
             floor.Transform.Position = new Vector3(0, -0.1f, 0);
             floor.Add<BoxCollider>().Size = new Vector3(20, 0.2f, 20);
             player = PlayerFixture.Create(r, new Vector3(0, 0.02f, 0));
@@ -50,8 +49,6 @@ public sealed class PlayerInteractionTests : IDisposable
         host.Runtime.Input.PointerCaptured = true;
         host.Step(30);
     }
-
-    public void Dispose() => Functions.ResetState();
 
     /// <summary>Eye height once the bob has settled: the camera's world height.</summary>
     private float Eye => player.Transform.Find("Main Camera")!.Position.Y;
@@ -238,7 +235,7 @@ public sealed class PlayerInteractionTests : IDisposable
         host.Build(r =>
         {
             var ladder = r.Create("05Ladder");
-            ladder.Layer = 8;
+            ladder.Layer = Layers.Ladder;
             ladder.Transform.Position = new Vector3(0, 0, 0.9f);
             ladder.Add<BoxCollider>().Size = new Vector3(0.6f, 4f, 0.08f);
         });

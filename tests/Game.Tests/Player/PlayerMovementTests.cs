@@ -3,16 +3,11 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Player;
 
-public sealed class PlayerMovementTests : IDisposable
+public sealed class PlayerMovementTests : GameTest
 {
-    public PlayerMovementTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     private static (HeadlessHost host, PlayerControl player) Setup(float frameTime = 1f / 60f)
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = frameTime });

@@ -8,16 +8,12 @@ using Ashlane.Game.Services;
 namespace Ashlane.Game.Tests.Player;
 
 /// <summary>The player in a small world with real physics: a floor, a ladder, a platform, sound surfaces.</summary>
-public sealed class PlayerWorldTests : IDisposable
+public sealed class PlayerWorldTests : GameTest
 {
     private readonly HeadlessHost host = new();
     private PlayerControl player = null!;
 
-    public PlayerWorldTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
-    private static SceneObject Box(Runtime r, string name, Vector3 center, Vector3 size, int layer = 0)
+    private static SceneObject Box(Runtime r, string name, Vector3 center, Vector3 size, int layer = Layers.Default)
     {
         var o = r.Create(name);
         o.Transform.Position = center;
@@ -31,11 +27,11 @@ public sealed class PlayerWorldTests : IDisposable
     {
         host.Build(r =>
         {
-            Box(r, "03Grass", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), layer: 9);
+            Box(r, "03Grass", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), layer: Layers.SurfaceSound);
             Box(r, "Wall", new Vector3(0, 1.5f, 3.6f), new Vector3(4, 3f, 1f));
             Box(r, "Ledge", new Vector3(0, 2.9f, 5f), new Vector3(4, 0.2f, 3f));
             var ladder = r.Create("05Ladder");
-            ladder.Layer = 8;
+            ladder.Layer = Layers.Ladder;
             ladder.Transform.Position = new Vector3(0, 0, 3.1f + 0.45f);
             var rungs = ladder.Add<BoxCollider>();
             rungs.Center = new Vector3(0, 1.55f, -0.49f);
@@ -123,9 +119,9 @@ public sealed class PlayerWorldTests : IDisposable
     {
         host.Build(r =>
         {
-            Box(r, "03Grass", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), layer: 9);
+            Box(r, "03Grass", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), layer: Layers.SurfaceSound);
             var ladder = r.Create("05Ladder");
-            ladder.Layer = 8;
+            ladder.Layer = Layers.Ladder;
             ladder.Transform.Position = new Vector3(0, 0, 0.45f);
             var rungs = ladder.Add<BoxCollider>();
             rungs.Center = new Vector3(0, 1.5f, -0.49f);
@@ -165,7 +161,7 @@ public sealed class PlayerWorldTests : IDisposable
         SceneObject platform = null!;
         host.Build(r =>
         {
-            Box(r, "03Floor", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), layer: 9);
+            Box(r, "03Floor", new Vector3(0, -0.1f, 0), new Vector3(20, 0.2f, 20), layer: Layers.SurfaceSound);
             platform = Box(r, "Lift", new Vector3(0, 0.05f, 0), new Vector3(2, 0.1f, 2));
             platform.Tag = "Moving";
             player = PlayerFixture.Create(r, new Vector3(0, 0.12f, 0));

@@ -5,6 +5,7 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Engine.Physics;
 using Ashlane.Game.Player;
+using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Playthrough;
 
@@ -297,7 +298,7 @@ public sealed class Autopilot
         var p = Position;
         // What lies just ahead, at the feet, the knees and the chest: usually what stopped the walk.
         var ahead = string.Join(", ", new[] { 0.05f, 0.2f, 0.5f, 1.2f }.Select(h =>
-            Runtime.Physics.Raycast(p + new Vector3(0, h, 0), Body.Forward, 1.0f, ~(1 << PlayerControl.HeldItemLayer), out var hit)
+            Runtime.Physics.Raycast(p + new Vector3(0, h, 0), Body.Forward, 1.0f, ~Layers.Mask(Layers.HeldItem), out var hit)
                 ? $"{h}: '{hit.Object?.Path}' at {hit.Distance:0.00}"
                 : $"{h}: clear"));
         throw new InvalidOperationException(

@@ -2,7 +2,6 @@ using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Engine.Input;
 using Ashlane.Game.Scenes;
-using Ashlane.Game.Services;
 using Ashlane.Game.Tests.Scenes;
 
 namespace Ashlane.Game.Tests.Playthrough;
@@ -15,7 +14,7 @@ public sealed class RouteRun
 
     public RouteRun(int seed = Seed, float frameTime = FrameTime)
     {
-        Functions.ResetState();
+        GameTest.ForgetStatics();
         Host = new HeadlessHost(new HeadlessOptions { FrameTime = frameTime, Seed = seed });
         Host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
         if (!Host.Load(MainScene.Name)) throw new InvalidOperationException("the house did not start");

@@ -33,10 +33,10 @@ public sealed class PrefabTests
     private static void AssertQuiet(HeadlessHost host) => Assert.Empty(host.Runtime.Log.Entries);
 
     [Fact]
-    public void TV_HasScreenWithChannelsUnderTheButtonsGrandparent_AndItsButtonsWork()
+    public void TV_HasScreenWithChannels_HandedToItsButtons_AndItsButtonsWork()
     {
         var (host, tv, buttons) = Build((r, b) => TVPrefab.Create(r, null, Vector3.Zero, 0, [Clip, Clip, Clip], isOn: true, makeButton: b));
-        var screen = tv.Transform.Find("Screen")!.Object.Get<TVScreen>()!;
+        var screen = tv.Transform.Find(TVPrefab.ScreenName)!.Object.Get<TVScreen>()!;
         Assert.Equal(3, screen.channels);
         Assert.Equal(Vector3.UnitZ, Vector3.Round(screen.Transform.Up));
         Assert.True(screen.Object.Get<MeshRenderer>()!.Material!.HasProperty(Material.TintColorProperty));
@@ -45,6 +45,7 @@ public sealed class PrefabTests
         Assert.Equal([power, channel], buttons);
         Assert.Equal(TVButton.Type.Power, power.Get<TVButton>()!.type);
         Assert.Equal(TVButton.Type.Station, channel.Get<TVButton>()!.type);
+        Assert.All(buttons, b => Assert.Same(screen, b.Get<TVButton>()!.screen));
         AssertPressable(power);
         AssertPressable(channel);
 
@@ -64,12 +65,13 @@ public sealed class PrefabTests
     }
 
     [Fact]
-    public void Radio_HasTunerSpeakerAndDialsAsSiblings_WithDialsFacingOut()
+    public void Radio_HasTunerSpeakerAndDialsAsSiblings_HandedTheTuner_WithDialsFacingOut()
     {
         var (host, set, buttons) = Build((r, b) => RadioPrefab.Create(r, null, Vector3.Zero, 0, [Clip, Clip], isOn: true, makeButton: b));
-        var radio = set.Transform.Find("Radio")!.Object.Get<Radio>()!;
+        var radio = set.Transform.Find(RadioPrefab.TunerName)!.Object.Get<Radio>()!;
         Assert.Equal(2, radio.stations);
-        Assert.NotNull(set.Transform.Find("Speaker"));
+        Assert.Same(set.Transform.Find(RadioPrefab.SpeakerName), radio.speaker);
+        Assert.All(buttons, b => Assert.Same(radio, b.Get<RadioDial>()!.radio));
         var power = set.Transform.Find("PowerDial")!.Object;
         var station = set.Transform.Find("StationDial")!.Object;
         Assert.Equal([power, station], buttons);

@@ -12,7 +12,7 @@ public sealed class RadioTests
         public float[] Volumes => Stations.Select(c => c.Volume).ToArray();
     }
 
-    /// <summary>A radio: its parent holds the tuner "Radio" (with the stations), the "Speaker" and both dials.</summary>
+    /// <summary>A radio: its set holds the tuner "Radio" (with the stations), the "Speaker" and both dials, handed the tuner.</summary>
     private static Set Make(int stations, bool isOn)
     {
         var host = new HeadlessHost(new HeadlessOptions { FrameTime = PropFixtures.ExactFrame });
@@ -25,10 +25,13 @@ public sealed class RadioTests
             radio.isOn = isOn;
             var sources = PropFixtures.AddLoops(r, tuner.Transform, "Station", stations);
             var speaker = r.Create("Speaker", body.Transform);
+            radio.speaker = speaker.Transform;
             var power = r.Create("PowerDial", body.Transform);
-            power.Add<RadioDial>().type = RadioDial.Type.Power;
+            var powerDial = power.Add<RadioDial>();
+            (powerDial.type, powerDial.radio) = (RadioDial.Type.Power, radio);
             var dial = r.Create("StationDial", body.Transform);
-            dial.Add<RadioDial>().type = RadioDial.Type.Station;
+            var stationDial = dial.Add<RadioDial>();
+            (stationDial.type, stationDial.radio) = (RadioDial.Type.Station, radio);
             set = new Set(host, radio, sources, speaker.Transform, power, dial);
         });
         host.Step();

@@ -16,7 +16,7 @@ public sealed class TVTests
         public void Press(SceneObject button) => button.Send("PushButton", required: true);
     }
 
-    /// <summary>A TV: "Screen" with its channels, and the two buttons one level further down.</summary>
+    /// <summary>A TV: "Screen" with its channels, and the two buttons it is handed to.</summary>
     internal static (TVScreen screen, List<AudioSource> channels, SceneObject power, SceneObject channel) BuildTV(
         Runtime r, int channels, bool isOn)
     {
@@ -28,9 +28,11 @@ public sealed class TVTests
         var sources = PropFixtures.AddLoops(r, screenObject.Transform, "Channel", channels);
         var panel = r.Create("Buttons", tv.Transform);
         var power = r.Create("Power", panel.Transform);
-        power.Add<TVButton>().type = TVButton.Type.Power;
+        var powerButton = power.Add<TVButton>();
+        (powerButton.type, powerButton.screen) = (TVButton.Type.Power, screen);
         var channel = r.Create("Channel", panel.Transform);
-        channel.Add<TVButton>().type = TVButton.Type.Station;
+        var channelButton = channel.Add<TVButton>();
+        (channelButton.type, channelButton.screen) = (TVButton.Type.Station, screen);
         return (screen, sources, power, channel);
     }
 

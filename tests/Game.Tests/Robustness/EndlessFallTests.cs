@@ -1,17 +1,12 @@
 using Ashlane.Engine.Core;
 using Ashlane.Engine.Host;
 using Ashlane.Game.Player;
-using Ashlane.Game.Services;
 using Ashlane.Game.Tests.Player;
 
 namespace Ashlane.Game.Tests.Robustness;
 
-public sealed class EndlessFallTests : IDisposable
+public sealed class EndlessFallTests : GameTest
 {
-    public EndlessFallTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     [Fact]
     public void AFallWithNothingBelow_KeepsAFiniteSpeed_AndKeepsFalling()
     {

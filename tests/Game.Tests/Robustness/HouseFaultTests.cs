@@ -6,13 +6,12 @@ using Ashlane.Game.Frontend;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Scenes.House;
-using Ashlane.Game.Services;
 using Ashlane.Game.Tests.Scenes;
 
 namespace Ashlane.Game.Tests.Robustness;
 
 /// <summary>The player in the real house when the machine misbehaves: a stalled frame, focus lost mid-fall and mid-climb.</summary>
-public sealed class HouseFaultTests : IDisposable
+public sealed class HouseFaultTests : GameTest
 {
     private readonly HeadlessHost host = new();
     private readonly PlayerControl player;
@@ -20,15 +19,12 @@ public sealed class HouseFaultTests : IDisposable
 
     public HouseFaultTests()
     {
-        Functions.ResetState();
         SceneCatalog.Register(host.Runtime.Scenes, SharedAssets.Cache);
         host.Load(MainScene.Name);
         player = host.Runtime.FindBehaviour<PlayerControl>()!;
         pause = host.Runtime.FindBehaviour<PauseMenu>()!;
         host.StepUntil(() => player.Grounded, 120);
     }
-
-    public void Dispose() => Functions.ResetState();
 
     private Vector3 Feet => player.Transform.Position;
 

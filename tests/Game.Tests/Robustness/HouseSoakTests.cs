@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ashlane.Game.Services;
 using Xunit.Abstractions;
 
 namespace Ashlane.Game.Tests.Robustness;
@@ -10,17 +9,14 @@ namespace Ashlane.Game.Tests.Robustness;
 /// ASHLANE_SOAK_DT for the long soak.
 /// </summary>
 [Trait("Category", "Soak")]
-public sealed class HouseSoakTests : IDisposable
+public sealed class HouseSoakTests : GameTest
 {
     private readonly ITestOutputHelper output;
 
     public HouseSoakTests(ITestOutputHelper output)
     {
         this.output = output;
-        Functions.ResetState();
     }
-
-    public void Dispose() => Functions.ResetState();
 
     private static float Setting(string name, float fallback) =>
         float.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;

@@ -42,8 +42,9 @@ public sealed class PausedPropTests
         host.Build(r =>
         {
             var set = r.Create("RadioSet");
-            r.Create("Radio", set.Transform).Add<Radio>();
+            var radio = r.Create("Radio", set.Transform).Add<Radio>();
             dial = r.Create("PowerDial", set.Transform).Add<RadioDial>();
+            dial.radio = radio;
         });
         host.Step();
         dial.Object.Send("PushButton", required: true);

@@ -5,12 +5,8 @@ using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Robustness;
 
-public sealed class SmoothLookAtTests : IDisposable
+public sealed class SmoothLookAtTests : GameTest
 {
-    public SmoothLookAtTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

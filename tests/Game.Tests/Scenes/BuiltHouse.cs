@@ -3,7 +3,6 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Physics;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Scenes;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Scenes;
 
@@ -12,7 +11,7 @@ public sealed class BuiltHouse : IDisposable
 {
     public BuiltHouse()
     {
-        Functions.ResetState();
+        GameTest.ForgetStatics();
         Host = new HeadlessHost();
         Host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
         Host.Load(MainScene.Name);
@@ -22,7 +21,7 @@ public sealed class BuiltHouse : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public void Dispose() => Functions.ResetState();
+    public void Dispose() => GameTest.ForgetStatics();
 
     /// <summary>A box collider's extent in the world, as an axis-aligned box.</summary>
     public static BoundingBox WorldBounds(BoxCollider b) =>

@@ -8,7 +8,6 @@ using Ashlane.Game.Fixtures;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Scenes.Prefabs;
-using Ashlane.Game.Services;
 using Lock = Ashlane.Game.Fixtures.Lock;
 
 namespace Ashlane.Game.Tests.Scenes;
@@ -17,14 +16,13 @@ namespace Ashlane.Game.Tests.Scenes;
 /// The house's fixtures as a player meets them: each check walks the built "Main", with the real prefabs and the real
 /// player, and works the fixture the way a player would.
 /// </summary>
-public sealed class HouseFixturesContractTests : IDisposable
+public sealed class HouseFixturesContractTests : GameTest
 {
     private readonly HeadlessHost host;
     private readonly Runtime r;
 
     public HouseFixturesContractTests()
     {
-        Functions.ResetState();
         host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.01f });
         host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
         host.Load(MainScene.Name);
@@ -32,7 +30,17 @@ public sealed class HouseFixturesContractTests : IDisposable
         host.Step();
     }
 
-    public void Dispose() => Functions.ResetState();
+    [Fact]
+    public void EveryFixtureOfTheHouse_IsHandedThePlayer()
+    {
+        // A fixture never looks for the player: the player hands itself over at its set-up, to every fixture built.
+        var player = r.FindWithTag(PlayerPrefab.Tag)!.Get<PlayerControl>()!;
+        var interacts = r.Objects.SelectMany(o => o.GetAll<Interact>()).ToList();
+        var elevators = r.Objects.SelectMany(o => o.GetAll<Elevator>()).ToList();
+        Assert.True(interacts.Count >= 40 && elevators.Count == 1, $"{interacts.Count} openables, {elevators.Count} elevators");
+        Assert.Empty(interacts.Where(i => !ReferenceEquals(i.player, player)).Select(i => i.Object.Path));
+        Assert.Same(player, elevators[0].player);
+    }
 
     [Fact]
     public void EveryButton_ClicksOnItsOwnSource_WhenPressed()
@@ -204,8 +212,8 @@ public sealed class HouseFixturesContractTests : IDisposable
     private bool RoomToWalkUp(Vector3 centre, Vector3 outward, float floor)
     {
         var from = new Vector3(centre.X, floor + 1f, centre.Z) + outward * 0.1f;
-        if (r.Physics.Raycast(from, outward, 1.2f, ~(1 << 2), out _)) return false;
-        return r.Physics.Raycast(from + outward * 0.9f, -Vector3.UnitY, 1.3f, ~(1 << 2), out var ground) &&
+        if (r.Physics.Raycast(from, outward, 1.2f, PhysicsWorld.DefaultMask, out _)) return false;
+        return r.Physics.Raycast(from + outward * 0.9f, -Vector3.UnitY, 1.3f, PhysicsWorld.DefaultMask, out var ground) &&
             MathF.Abs(ground.Point.Y - floor) < 0.3f;
     }
 

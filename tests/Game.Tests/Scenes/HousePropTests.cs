@@ -34,7 +34,7 @@ public sealed class HousePropTests : IDisposable
     {
         var lid = Assert.IsType<Interact>(watched);
         Assert.Equal("Interact", lid.Object.Tag);
-        Assert.Equal(0, lid.Object.Layer);
+        Assert.Equal(Layers.Default, lid.Object.Layer);
         Assert.NotNull(lid.Object.Get<Collider>());
         Assert.Equal(Interact.Type.Horizontal, lid.type);
         return lid;

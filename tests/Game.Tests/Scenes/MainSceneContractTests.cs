@@ -11,21 +11,18 @@ using Ashlane.Game.Services;
 namespace Ashlane.Game.Tests.Scenes;
 
 /// <summary>What the house's data must satisfy, checked on the built scene before any run relies on it.</summary>
-public sealed class MainSceneContractTests : IDisposable
+public sealed class MainSceneContractTests : GameTest
 {
     private readonly HeadlessHost host;
     private readonly Runtime r;
 
     public MainSceneContractTests()
     {
-        Functions.ResetState();
         host = new HeadlessHost();
         host.Runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, SharedAssets.Cache));
         host.Load(MainScene.Name);
         r = host.Runtime;
     }
-
-    public void Dispose() => Functions.ResetState();
 
     private static BoundingBox WorldBounds(BoxCollider b) =>
         new BoundingBox(b.Center - b.Size / 2, b.Center + b.Size / 2).Transformed(b.Transform.LocalToWorld);
@@ -44,8 +41,8 @@ public sealed class MainSceneContractTests : IDisposable
     public void SoundSurfacesAndLadders_AreNamedByAStepSoundTheyHave()
     {
         var player = r.FindWithTag("Player")!.Get<PlayerControl>()!;
-        var named = r.Objects.Where(o => o.Layer is HouseKit.SoundLayer or HouseKit.LadderLayer).ToList();
-        Assert.Contains(named, o => o.Layer == HouseKit.LadderLayer);
+        var named = r.Objects.Where(o => o.Layer is Layers.SurfaceSound or Layers.Ladder).ToList();
+        Assert.Contains(named, o => o.Layer == Layers.Ladder);
         Assert.All(named, o =>
         {
             Assert.True(o.Name.Length >= 2 && char.IsAsciiDigit(o.Name[0]) && char.IsAsciiDigit(o.Name[1]), $"'{o.Path}' must begin with two digits");
@@ -76,7 +73,7 @@ public sealed class MainSceneContractTests : IDisposable
     [Fact]
     public void TheLevel_KeepsToTheScriptsCoordinates()
     {
-        var floors = r.Objects.Where(o => o.Layer == HouseKit.SoundLayer && o.Get<BoxCollider>() is not null).ToList();
+        var floors = r.Objects.Where(o => o.Layer == Layers.SurfaceSound && o.Get<BoxCollider>() is not null).ToList();
         foreach (var f in floors)
         {
             var top = f.Transform.Position.Y + f.Get<BoxCollider>()!.Size.Y / 2;
@@ -124,17 +121,26 @@ public sealed class MainSceneContractTests : IDisposable
         foreach (var f in typeof(Game.Enemy.GameLogic).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
             Assert.True(f.GetValue(logic) is not null, $"GameLogic.{f.Name} is not set");
         Assert.NotNull(logic.slidingKey!.Get<Item>());
-        Assert.Contains(r.Objects, o => o.Get<Game.Enemy.Trap>() is not null && o.Get<Item>() is not null);
+        Assert.Contains(r.Objects, o => o.Get<Game.Enemy.Trap>() is { } trap && trap.logic == logic && o.Get<Item>() is not null);
         // The street and the sewer stay where the script's coordinates expect them.
         Assert.True(logic.clownStreet!.Position.X < -18f && logic.clownStreet.Position.Y > -5f);
         Assert.InRange(logic.clownSewer!.Position.Y, -12f, -6f);
     }
 
     [Fact]
-    public void EveryItemCollider_BelongsToAnItem_OnItselfOrItsThirdAncestor()
+    public void EveryItemCollider_BelongsToAnItem()
     {
         foreach (var o in r.Objects.Where(o => o.Tag == "Item" && o.Get<Collider>() is not null))
-            Assert.True(o.Get<Item>() is not null || o.Transform.Parent?.Parent?.Parent?.Object.Get<Item>() is not null, $"'{o.Path}' has no item");
+            Assert.True(Item.Of(o) is not null, $"'{o.Path}' has no item");
+    }
+
+    [Fact]
+    public void TheCellarKey_LyingOnTheNotebooksLastPage_IsHeldByTheNotebook()
+    {
+        var key = r.Find("CellarKey")!.Get<Item>()!;
+        var notebook = Item.ContainerOf(key.inside!)!;
+        Assert.Equal((Item.Type.Book, Furnishings.NotesName), (notebook.type, notebook.Object.Name));
+        Assert.Same(key, notebook.contains);
     }
 
     [Fact]
@@ -150,12 +156,12 @@ public sealed class MainSceneContractTests : IDisposable
     {
         // The climb starts from a ray at the soles: rungs that begin above the ground where a climber stands at the
         // foot can be climbed down but never up again from there.
-        foreach (var ladder in r.Objects.Where(o => o.Layer == HouseKit.LadderLayer))
+        foreach (var ladder in r.Objects.Where(o => o.Layer == Layers.Ladder))
         {
             var bounds = WorldBounds(ladder.Get<BoxCollider>()!);
             var held = ladder.Transform.Position - ladder.Transform.Forward * 0.6f;
             var above = new System.Numerics.Vector3(held.X, bounds.Min.Y + 1f, held.Z);
-            Assert.True(r.Physics.Raycast(above, -System.Numerics.Vector3.UnitY, 10f, PhysicsWorld.DefaultMask & ~(1 << HouseKit.LadderLayer), out var ground),
+            Assert.True(r.Physics.Raycast(above, -System.Numerics.Vector3.UnitY, 10f, PhysicsWorld.DefaultMask & ~Layers.Mask(Layers.Ladder), out var ground),
                 $"'{ladder.Path}' stands over nothing");
             Assert.True(bounds.Min.Y <= ground.Point.Y, $"'{ladder.Path}' holds a climber only from {bounds.Min.Y - ground.Point.Y:0.00} m above the ground");
         }
@@ -169,7 +175,7 @@ public sealed class MainSceneContractTests : IDisposable
         // in the world.
         var keys = r.Objects.Where(o => o.Get<Item>() is { type: Item.Type.Take } && o.Get<BoxCollider>() is not null).ToList();
         Assert.NotEmpty(keys);
-        var others = r.Objects.Where(o => o.Layer is 0 or 1 && o.Get<BoxCollider>() is { Enabled: true }).ToList();
+        var others = r.Objects.Where(o => o.Layer is Layers.Default or Layers.Spare && o.Get<BoxCollider>() is { Enabled: true }).ToList();
         foreach (var key in keys)
         {
             var box = key.Get<BoxCollider>()!;
@@ -249,7 +255,7 @@ public sealed class MainSceneContractTests : IDisposable
             {
                 var point = leaf.Transform.TransformPoint(box.Center + new System.Numerics.Vector3(0, v * box.Size.Y, u * box.Size.Z));
                 var from = point + normal * (side * 1.0f);
-                Assert.True(r.Physics.Raycast(from, -normal * side, 1.2f, ~(1 << 2), out var hit), $"nothing before '{leaf.Path}'");
+                Assert.True(r.Physics.Raycast(from, -normal * side, 1.2f, PhysicsWorld.DefaultMask, out var hit), $"nothing before '{leaf.Path}'");
                 Assert.NotEqual(leaf, hit.Object);
             }
         }
@@ -268,7 +274,7 @@ public sealed class MainSceneContractTests : IDisposable
             foreach (var side in new[] { 1f, -1f })
             {
                 var from = p + door.Transform.Forward * (0.6f * side) + new System.Numerics.Vector3(0, 0.5f, 0);
-                Assert.True(r.Physics.Raycast(from, -System.Numerics.Vector3.UnitY, 1.5f, ~(1 << 2), out var floor),
+                Assert.True(r.Physics.Raycast(from, -System.Numerics.Vector3.UnitY, 1.5f, PhysicsWorld.DefaultMask, out var floor),
                     $"no floor beside '{door.Path}'");
                 Assert.True(MathF.Abs(floor.Point.Y - p.Y) < 0.3f, $"beside '{door.Path}' the floor is at {floor.Point.Y:0.00}, the door at {p.Y:0.00}");
             }

@@ -4,12 +4,11 @@ using Ashlane.Game.Enemy;
 using Ashlane.Game.Player;
 using Ashlane.Game.Scenes;
 using Ashlane.Game.Scenes.House;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Scenes;
 
 /// <summary>The manhole in the real house: down its ladder into the sewer, and back up to the street.</summary>
-public sealed class ManholeLadderTests : IDisposable
+public sealed class ManholeLadderTests : GameTest
 {
     private static readonly Vector3 Hole = Plan.Manhole;
     private const float Rim = Street.ManholeHalf;
@@ -19,7 +18,6 @@ public sealed class ManholeLadderTests : IDisposable
 
     public ManholeLadderTests()
     {
-        Functions.ResetState();
         SceneCatalog.Register(host.Runtime.Scenes, SharedAssets.Cache);
         host.Load(MainScene.Name);
         player = host.Runtime.FindBehaviour<PlayerControl>()!;
@@ -27,8 +25,6 @@ public sealed class ManholeLadderTests : IDisposable
         host.Runtime.FindBehaviour<Clown>()!.Enabled = false;
         host.StepUntil(() => player.Grounded, 120);
     }
-
-    public void Dispose() => Functions.ResetState();
 
     private Vector3 Feet => player.Transform.Position;
 

@@ -81,6 +81,23 @@ public sealed class NoCoplanarFacesTests : IDisposable
         var chests = house.Runtime.Objects.Where(o => o.Transform.Find(DrawerPrefab.DrawerName)?.Object.Get<Interact>() is { type: Interact.Type.Linear });
         var fixtures = doors.Concat(chests).ToList();
         Assert.True(fixtures.Count >= 12, $"only {fixtures.Count} doors and chests");
+        AssertNoFights(fixtures);
+    }
+
+    [Fact]
+    public void TheOutsideOfTheHouse_AndTheCars_ShareNoFaceWithTheWallsOrTheGround()
+    {
+        // Window frames and sills on the brick, the porch on the yard, gutters on the fascias, cars on the road.
+        var outside = house.Runtime.Find("Level/Exterior")!.Transform;
+        var pieces = house.Runtime.Objects.Where(o => o.Transform.Parent == outside).ToList();
+        var cars = house.Runtime.Objects.Where(o => o.Transform.Find("Wheel") is not null && o.Transform.Find("Cabin") is not null).ToList();
+        Assert.True(pieces.Count > 100, $"only {pieces.Count} pieces outside");
+        Assert.Equal(3, cars.Count);
+        AssertNoFights(pieces.Concat(cars).ToList());
+    }
+
+    private void AssertNoFights(List<SceneObject> fixtures)
+    {
 
         var all = house.Runtime.Objects.Select(o => o.Get<MeshRenderer>()).OfType<MeshRenderer>().Where(m => m.Mesh is not null).SelectMany(FacesOf).ToList();
         var fights = new List<string>();

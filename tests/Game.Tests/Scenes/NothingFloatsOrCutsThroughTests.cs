@@ -35,6 +35,13 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
         && a.Min.Y - Touching <= b.Max.Y && b.Min.Y <= a.Max.Y + Touching
         && a.Min.Z - Touching <= b.Max.Z && b.Min.Z <= a.Max.Z + Touching;
 
+    /// <summary>What an area's builder placed that <paramref name="part"/> belongs to: a wall, a block, a prefab.</summary>
+    private static Transform ThingOf(Transform part, Transform level)
+    {
+        while (part.Parent!.Parent != level) part = part.Parent;
+        return part;
+    }
+
     /// <summary>The world boxes of an object's mesh and of its box collider, whichever it has.</summary>
     private static IEnumerable<BoundingBox> Solids(SceneObject o)
     {
@@ -50,12 +57,7 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
         // with all its parts however well they touch one another. Hidden rewards count too: they show later.
         var level = r.Find("Level")!.Transform;
         var pieces = r.Objects.Where(o => o.Transform.IsChildOf(level) && o.Transform.Parent is { } p && p != level)
-            .SelectMany(o =>
-            {
-                var thing = o.Transform;
-                while (thing.Parent!.Parent != level) thing = thing.Parent;
-                return Solids(o).Select(box => (Thing: thing.Object, Piece: o, Box: box));
-            })
+            .SelectMany(o => Solids(o).Select(box => (Thing: ThingOf(o.Transform, level).Object, Piece: o, Box: box)))
             .ToList();
         Assert.True(pieces.Count > 1000, $"only {pieces.Count} pieces in the level");
 
@@ -73,6 +75,83 @@ public sealed class NothingFloatsOrCutsThroughTests : IDisposable
             floating.AddRange(own.Where((_, i) => !held[i]).Select(p => p.Piece.Path).Distinct());
         }
         Assert.True(floating.Count == 0, "floating in the air:\n" + string.Join("\n", floating));
+    }
+
+    [Fact]
+    public void EveryProp_RestsOnHangsFromOrLiesInSomething_WithinACentimetre()
+    {
+        // A prop is a thing of the level the player can pick up or that works by itself (a clock, a globe, the fish):
+        // as a whole it stands on a top face under its footprint, hangs from something that reaches over it (a wall,
+        // a ceiling), or lies inside something (a tank, a box). Merely grazing a neighbour at its side holds nothing up.
+        var level = r.Find("Level")!.Transform;
+        var inLevel = r.Objects.Where(o => o.Transform.IsChildOf(level) && o.Transform.Parent is { } p && p != level).ToList();
+        var props = inLevel.Where(o => o.Get<Game.Player.Item>() is not null || o.Behaviours.Any(b => b.GetType().Namespace == typeof(Game.Props.Clock).Namespace))
+            .Select(o => ThingOf(o.Transform, level)).Distinct().ToList();
+        Assert.True(props.Count >= 15, $"only {props.Count} props");
+        // What shows: the drawn parts (a key's pick box reaches beyond the key).
+        var solids = inLevel.Select(o => o.Get<MeshRenderer>()).OfType<MeshRenderer>().Where(m => m.Mesh is not null)
+            .Select(m => (Thing: ThingOf(m.Transform, level), Box: BuiltHouse.WorldBounds(m))).ToList();
+
+        var floating = new List<string>();
+        foreach (var prop in props)
+        {
+            var own = solids.Where(s => s.Thing == prop).Select(s => s.Box).ToList();
+            if (own.Count == 0) continue;
+            var b = own.Aggregate((a, c) => new BoundingBox(Vector3.Min(a.Min, c.Min), Vector3.Max(a.Max, c.Max)));
+            var others = solids.Where(s => s.Thing != prop).Select(s => s.Box).ToList();
+            bool Over(BoundingBox o) => o.Min.X < b.Max.X && b.Min.X < o.Max.X && o.Min.Z < b.Max.Z && b.Min.Z < o.Max.Z;
+            var rests = others.Any(o => MathF.Abs(o.Max.Y - b.Min.Y) <= Touching && Over(o));
+            // Hung on a wall, from a ceiling or on a nail: touching something that reaches above the prop's middle.
+            var hangs = others.Any(o => Touch(o, b) && o.Max.Y >= (b.Min.Y + b.Max.Y) / 2 && o.Min.Y <= b.Max.Y + Touching);
+            var within = others.Any(o => Vector3.Min(o.Min, b.Min + new Vector3(Touching)) == o.Min && Vector3.Max(o.Max, b.Max - new Vector3(Touching)) == o.Max);
+            if (!rests && !hangs && !within) floating.Add($"{prop.Object.Path} (from {b.Min.Y:0.000} to {b.Max.Y:0.000} m)");
+        }
+        Assert.True(floating.Count == 0, "props held by nothing:\n" + string.Join("\n", floating));
+    }
+
+    [Fact]
+    public void NoTwoStaticSolidsOfTheHouse_ReachIntoEachOtherByMoreThanACentimetre()
+    {
+        // The solids that never move: box colliders of the level with no body of their own, no openable or item above
+        // them, and not a put-down place (a marker the pointer finds, not a thing). Where two pieces of the building's
+        // masonry meet (a wall's end in another wall, a floor bearing on a wall, a fence's rail through its posts) they
+        // are one wall built of two boxes, and the parts of one fixture are one thing; everything else placed in or
+        // against them is checked.
+        var level = r.Find("Level")!.Transform;
+        var solids = r.Objects.Where(o => o.Transform.IsChildOf(level) && o.Transform.Parent != level && o.Tag != "Hint")
+            .Select(o => o.Get<BoxCollider>())
+            .OfType<BoxCollider>()
+            .Where(b => b.AttachedRigidbody is null && !Moves(b.Transform))
+            .Select(b => (Collider: b, Thing: ThingOf(b.Transform, level), Masonry: Masonry(b.Object.Name), Box: OrientedBox.Of(b), Bounds: BuiltHouse.WorldBounds(b)))
+            .ToList();
+        Assert.True(solids.Count > 300, $"only {solids.Count} static solids");
+
+        var through = new List<string>();
+        for (var i = 0; i < solids.Count; i++)
+            for (var j = i + 1; j < solids.Count; j++)
+            {
+                var (a, b) = (solids[i], solids[j]);
+                if (a.Masonry && b.Masonry || a.Thing == b.Thing && a.Thing != a.Collider.Transform || !Touch(a.Bounds, b.Bounds)) continue;
+                var depth = a.Box.Depth(b.Box);
+                if (depth > Touching) through.Add($"{a.Collider.Object.Path} and {b.Collider.Object.Path}: {depth:0.000} m");
+            }
+        Assert.True(through.Count == 0, "solids reaching into each other:\n" + string.Join("\n", through));
+    }
+
+    /// <summary>
+    /// A piece of the building's masonry, by the names the level's kit gives them: a wall's piece, a floor slab or stair
+    /// (named by its footstep sound), a ceiling, a vault or shaft of the sewer and the elevator, a fence's rail or post.
+    /// </summary>
+    private static bool Masonry(string name) =>
+        System.Text.RegularExpressions.Regex.IsMatch(name, @"(Wall|Skin|LedgeFace)\d*$|^Wall|^\d\d|Ceiling$|^Vault|Shaft|^Fence|^StreetEnd");
+
+    /// <summary>Whether a part belongs to something that opens, slides or turns (a door's leaf, a drawer, a lid) or is carried off.</summary>
+    private static bool Moves(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.Object.Get<Game.Fixtures.Interact>() is not null || p.Object.Get<Rigidbody>() is not null || p.Object.Get<Game.Player.Item>() is not null)
+                return true;
+        return false;
     }
 
     /// <summary>

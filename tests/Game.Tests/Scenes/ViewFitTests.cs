@@ -3,18 +3,13 @@ using Ashlane.Engine.Host;
 using Ashlane.Engine.Render;
 using Ashlane.Game.Atmosphere;
 using Ashlane.Game.Scenes;
-using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Scenes;
 
 /// <summary>The 4:3 view of every scene that draws the game, windowed and full screen, as the window changes under it.</summary>
-public sealed class ViewFitTests : IDisposable
+public sealed class ViewFitTests : GameTest
 {
     private static readonly Rect Wide = new(0.12594f, 0f, 0.74813f, 1f);
-
-    public ViewFitTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
 
     public static TheoryData<string, int, int> Starts => new()
     {

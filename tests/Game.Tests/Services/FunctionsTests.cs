@@ -7,12 +7,8 @@ using Ashlane.Game.Services;
 
 namespace Ashlane.Game.Tests.Services;
 
-public sealed class FunctionsTests : IDisposable
+public sealed class FunctionsTests : GameTest
 {
-    public FunctionsTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     private static readonly AudioClip Beep = new("beep", new float[4410]);
 
     /// <summary>A main camera with its audio source and a "Fade" quad, as every playable scene has.</summary>

@@ -123,15 +123,11 @@ public sealed class LevelMapTests(HouseMap house) : IClassFixture<HouseMap>
     public void ObjectNames_ReadAsWords(string name, string words) => Assert.Equal(words, LevelMap.Words(name));
 }
 
-public sealed class LevelMapFixtureTests : IDisposable
+public sealed class LevelMapFixtureTests : GameTest
 {
-    public LevelMapFixtureTests() => Functions.ResetState();
-
-    public void Dispose() => Functions.ResetState();
-
     private static readonly Material Grey = new("grey", new Color(0.5f, 0.5f, 0.5f));
 
-    private static void Block(Runtime r, Transform parent, string name, Vector3 center, Vector3 size, int layer = 0, float yaw = 0)
+    private static void Block(Runtime r, Transform parent, string name, Vector3 center, Vector3 size, int layer = Layers.Default, float yaw = 0)
     {
         var o = r.Create(name, parent);
         o.Layer = layer;
@@ -148,7 +144,7 @@ public sealed class LevelMapFixtureTests : IDisposable
         host.Build(r =>
         {
             var shed = r.Create("Shed").Transform;
-            Block(r, shed, "00Floor", new Vector3(0, -0.1f, 0), new Vector3(6, 0.2f, 4), HouseKit.SoundLayer);
+            Block(r, shed, "00Floor", new Vector3(0, -0.1f, 0), new Vector3(6, 0.2f, 4), Layers.SurfaceSound);
             Block(r, shed, "WallNorth", new Vector3(0, 1.5f, 2), new Vector3(6, 3, 0.16f));
             Block(r, shed, "WallWest", new Vector3(-3, 1.5f, 0), new Vector3(0.16f, 3, 4));
             Block(r, shed, "WallEast", new Vector3(3, 1.5f, 0), new Vector3(0.16f, 3, 4));
@@ -156,8 +152,8 @@ public sealed class LevelMapFixtureTests : IDisposable
             var key = ItemPrefab.Key(r, shed, "ShedKey", new Vector3(-2, 0.9f, 1.2f), new Color(0.8f, 0.7f, 0.3f));
             DoorPrefab.Build(shed, new Vector3(0, 0, -2), 0, lockedWith: key.Object, name: "ShedDoor");
             if (!elevator) return;
-            Block(r, shed, "00Upstairs", new Vector3(0, 3.1f, 0), new Vector3(6, 0.2f, 4), HouseKit.SoundLayer);
-            Block(r, shed, "00Cellar", new Vector3(0, -3.3f, 0), new Vector3(6, 0.2f, 4), HouseKit.SoundLayer);
+            Block(r, shed, "00Upstairs", new Vector3(0, 3.1f, 0), new Vector3(6, 0.2f, 4), Layers.SurfaceSound);
+            Block(r, shed, "00Cellar", new Vector3(0, -3.3f, 0), new Vector3(6, 0.2f, 4), Layers.SurfaceSound);
             ElevatorPrefab.Create(r, new Vector3(-1.5f, 0, 0));
         });
         var map = LevelMap.Read(host.Runtime, "Shed");
