@@ -13,6 +13,8 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Light> lights = new();
     private readonly List<Text3D> texts = new();
+    private readonly List<MeshRenderer> joined = new();
+    private bool keepJoined;
 
     internal RenderWorld(Runtime runtime) => this.runtime = runtime;
 
@@ -63,8 +65,27 @@ public sealed class RenderWorld
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        renderers.Add(r);
+        if (keepJoined) joined.Add(r);
+    }
+
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the renderers that joined since the last call, for a back end
+    /// that prepares what they draw before they are seen; the first call gives every renderer there is, and starts the
+    /// keeping (a world no back end asks keeps nothing).
+    /// </summary>
+    public void TakeJoined(List<MeshRenderer> into)
+    {
+        into.Clear();
+        into.AddRange(keepJoined ? joined : renderers);
+        keepJoined = true;
+        joined.Clear();
+    }
+
     internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(Text3D t) { if (!texts.Contains(t)) texts.Add(t); }

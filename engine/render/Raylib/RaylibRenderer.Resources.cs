@@ -3,8 +3,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Ashlane.Engine.Render.Raylib;
 
-// Meshes and textures on the graphics card: uploaded on first use, again when their version grows, and released
-// once no camera has drawn them for a while (a scene load leaves its meshes behind).
+// Meshes and textures on the graphics card: uploaded when their renderer joins the world (or on first use, for what
+// no renderer holds), again when their version grows, and released once nothing has held or drawn them for a while
+// (a scene load leaves its meshes behind).
 public sealed unsafe partial class RaylibRenderer
 {
     private const int EvictEveryFrames = 300;
@@ -15,6 +16,7 @@ public sealed unsafe partial class RaylibRenderer
     private readonly List<Mesh> unusedMeshes = new();
     private readonly List<Texture> unusedTextures = new();
     private readonly List<Text3D> goneTexts = new();
+    private readonly List<MeshRenderer> joined = new();
 
     private sealed class GpuTexture
     {
@@ -80,9 +82,47 @@ public sealed unsafe partial class RaylibRenderer
         return t;
     }
 
-    private void EvictUnused()
+    /// <summary>
+    /// Puts on the card the mesh and texture of every renderer that joined since the last frame, drawn or not, so that
+    /// turning round never stops a frame to upload what comes into view (nor costs the heap); the renderers of a scene
+    /// load are all uploaded with its first frame.
+    /// </summary>
+    private void PrepareJoined(RenderWorld world)
+    {
+        world.TakeJoined(joined);
+        foreach (var r in joined)
+        {
+            if (!r.IsAlive || r.Mesh is not { } mesh || r.SharedMaterial is not { } m || batched.Contains(r)) continue;
+            if (mesh.TriangleCount > 0 && !meshes.ContainsKey(mesh)) GpuOf(mesh);
+            if (m.MainTexture is { } tex && !textures.ContainsKey(tex)) TextureOf(m);
+        }
+        joined.Clear();
+    }
+
+    // What a living renderer or text holds stays on the card however long it is out of sight, to be drawn without an
+    // upload when it comes back into view.
+    private void KeepHeld(RenderWorld world)
+    {
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsAlive) continue;
+            if (r.Mesh is { } mesh && meshes.TryGetValue(mesh, out var gpu)) gpu.LastUsedFrame = frame;
+            if (r.SharedMaterial?.MainTexture is { } tex && textures.TryGetValue(tex, out var t)) t.LastUsedFrame = frame;
+        }
+        foreach (var (text, entry) in texts)
+        {
+            if (!text.IsAlive) continue;
+            if (meshes.TryGetValue(entry.Mesh, out var gpu)) gpu.LastUsedFrame = frame;
+            if (entry.Atlas is { } atlas) worldAtlases?.Touch(atlas, frame);
+        }
+    }
+
+    private void EvictUnused(RenderWorld world)
     {
         if (frame % EvictEveryFrames != 0) return;
+        KeepHeld(world);
         var before = frame - EvictAfterFrames;
         // Gathered into lists kept from one sweep to the next; a lambda here would cost the heap on every frame's call.
         foreach (var (mesh, gpu) in meshes)

@@ -4,8 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Ashlane.Engine.Render.Raylib;
 
-// 3D text: glyph quads, one cached mesh and material per text object, rebuilt when its string, size, anchor or face
-// changes. A text in a face is cut from an atlas of that face rasterised near the size the text covers on the screen
+// 3D text: glyph quads, one cached mesh and material per text object, rebuilt when its string or face changes, and
+// laid out again in place when only its size, anchor or atlas does. A text in a face is cut from an atlas of that face rasterised near the size the text covers on the screen
 // (the next of a ladder of sizes a quarter apart), so that it is sharp both near and far and never shrunk enough to
 // shimmer; when it comes much nearer or goes much farther, its mesh is made again from the atlas of its new size.
 public sealed unsafe partial class RaylibRenderer
@@ -44,13 +44,27 @@ public sealed unsafe partial class RaylibRenderer
         if (e is null || e.Text != t.Text || e.Size != t.CharacterSize || e.Anchor != t.Anchor || e.Face != face || e.AtlasSize != atlasSize || atlasGone)
         {
             var (textMesher, atlas, texture) = MesherFor(face, atlasSize, t.Text);
-            var mesh = textMesher.Build(t.Text, t.CharacterSize, t.Anchor);
-            var m = e?.Material ?? new Material("Text", t.Color, blend: BlendMode.Alpha);
-            texts[t] = e = new TextEntry
+            // The same words from another atlas, at another size or anchor: laid out again in the mesh they have.
+            if (e is not null && e.Text == t.Text && textMesher.TryRewrite(e.Mesh, t.Text, t.CharacterSize, t.Anchor))
             {
-                Mesh = mesh, Material = m, Text = t.Text, Size = t.CharacterSize, Anchor = t.Anchor, Face = face,
-                Atlas = atlas, AtlasSize = atlasSize, Texture = texture,
-            };
+                e.Size = t.CharacterSize;
+                e.Anchor = t.Anchor;
+                e.Face = face;
+                e.Atlas = atlas;
+                e.AtlasSize = atlasSize;
+                e.Texture = texture;
+            }
+            else
+            {
+                var m = e?.Material ?? new Material("Text", t.Color, blend: BlendMode.Alpha);
+                texts[t] = e = new TextEntry
+                {
+                    Mesh = textMesher.Build(t.Text, t.CharacterSize, t.Anchor), Material = m, Text = t.Text, Size = t.CharacterSize,
+                    Anchor = t.Anchor, Face = face, Atlas = atlas, AtlasSize = atlasSize, Texture = texture,
+                };
+            }
+            // On the card now, seen or not, so that it costs nothing when it first comes into view.
+            GpuOf(e.Mesh);
         }
         var mat = e.Material;
         mat.Color = t.Color;

@@ -65,6 +65,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
 
         UpdateStatic(world);
+        PrepareJoined(world);
         var cameras = cameraOrder;
         world.CamerasInOrder(cameras);
         if (cameras.Count == 0 || !CoversWindow(cameras[0]))
@@ -90,7 +91,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        EvictUnused();
+        EvictUnused(world);
     }
 
     private static bool CoversWindow(Camera c) =>

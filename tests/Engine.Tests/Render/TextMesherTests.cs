@@ -63,4 +63,43 @@ public class TextMesherTests
         Assert.Equal(0, Mesher.Build("  ", 1f, TextAnchor.Center).TriangleCount);
         Assert.Equal(0, Mesher.Build("é", 1f, TextAnchor.Center).TriangleCount);
     }
+
+    // The same font rasterised twice as large, into an atlas twice the size.
+    private static readonly TextMesher Larger = new(new Dictionary<int, TextMesher.Glyph>
+    {
+        ['A'] = new(0, 0, 12, 16, 0, 0, 12),
+        ['B'] = new(16, 0, 12, 16, 0, 0, 12),
+        [' '] = new(32, 0, 8, 16, 0, 0, 8),
+    }, 128, 32, baseSize: 16, spacing: 1, lineGap: 4);
+
+    [Theory]
+    [InlineData("AB A", 1f, TextAnchor.Center, 0.5f, TextAnchor.Center)]
+    [InlineData("A\r\nBB\nA", 0.4f, TextAnchor.TopLeft, 0.7f, TextAnchor.Right)]
+    public void Rewrite_InPlace_LaysOutWhatABuildWould(string text, float size, TextAnchor anchor, float newSize, TextAnchor newAnchor)
+    {
+        var mesh = Mesher.Build(text, size, anchor);
+        var (positions, uvs, version) = (mesh.Positions, mesh.Uvs, mesh.Version);
+
+        Assert.True(Larger.TryRewrite(mesh, text, newSize, newAnchor));
+
+        var built = Larger.Build(text, newSize, newAnchor);
+        Assert.Same(positions, mesh.Positions);
+        Assert.Same(uvs, mesh.Uvs);
+        Assert.Equal(built.Positions, mesh.Positions);
+        Assert.Equal(built.Uvs, mesh.Uvs);
+        Assert.Equal(built.Indices, mesh.Indices);
+        Assert.Equal(built.Bounds, mesh.Bounds);
+        Assert.True(mesh.Version > version, "the card's copy is rewritten only when the version grows");
+    }
+
+    [Fact]
+    public void Rewrite_OfOtherWords_LeavesTheMeshAsItWas()
+    {
+        var mesh = Mesher.Build("AB", 1f, TextAnchor.Center);
+        var before = mesh.Positions.ToArray();
+        Assert.False(Mesher.TryRewrite(mesh, "ABA", 1f, TextAnchor.Center));
+        Assert.False(Mesher.TryRewrite(mesh, "A", 1f, TextAnchor.Center));
+        Assert.Equal(before, mesh.Positions);
+        Assert.Equal(0, mesh.Version);
+    }
 }
