@@ -69,6 +69,7 @@ public static class Program
             if (crash is not null) crash.TellInAMessageBox = replay is null && options.Frames is null;
             host.SetIcons(Textures.IconSizes.Where(s => s <= 64).Select(Textures.Icon).ToList());
             host.Renderer.BakeNotice = "Lighting the house...";
+            host.Renderer.BakeNoticeFace = Fonts.Interface;
             SceneCatalog.Register(host.Runtime.Scenes, new AssetCache());
             SpawnPlayer(host.Runtime, options);
             running = true;

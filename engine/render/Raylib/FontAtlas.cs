@@ -98,6 +98,25 @@ internal sealed unsafe class FontAtlas
 
     public void Unload() => RL.UnloadTexture(Texture);
 
+    /// <summary>
+    /// Draws one line in 2D, its pen starting at <paramref name="x"/> and its top at <paramref name="top"/> (window
+    /// pixels): the pen advances by the face's own widths, each glyph put on whole pixels.
+    /// </summary>
+    public void DrawLine(string line, float x, float top, Raylib_cs.Color color)
+    {
+        var pen = 0f;
+        foreach (var ch in line)
+        {
+            var drawn = Face.Drawn(ch);
+            if (ch != ' ' && TryGet(drawn, out var g))
+            {
+                var at = new Vector2(MathF.Round(x + pen + g.Offset.X), top + g.Offset.Y);
+                RL.DrawTexturePro(Texture, g.Source, new Rectangle(at.X, at.Y, g.Source.Width, g.Source.Height), Vector2.Zero, 0f, color);
+            }
+            pen += Face.Advance(drawn, Size);
+        }
+    }
+
     // Shelves, tallest glyphs first, in the narrowest power-of-two square (or double-wide) texture that holds them all.
     private static (int Width, int Height) Pack(GlyphInfo* infos, int count, (int X, int Y)[] boxes)
     {

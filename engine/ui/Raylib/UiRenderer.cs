@@ -142,26 +142,9 @@ public sealed class UiRenderer
                 UiTextAlign.Right => r.X + r.Width - width,
                 _ => r.X + (r.Width - width) / 2,
             };
-            if (atlas is not null) DrawLine(atlas, lines[i], MathF.Round(x), MathF.Round(y), color);
+            if (atlas is not null) atlas.DrawLine(lines[i], MathF.Round(x), MathF.Round(y), color);
             else RL.DrawTextEx(RL.GetFontDefault(), lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
-        }
-    }
-
-    // The pen advances by the face's own widths (those the layout measured), each glyph put on whole pixels.
-    private static void DrawLine(FontAtlas atlas, string line, float x, float top, RlColor color)
-    {
-        var face = atlas.Face;
-        var pen = 0f;
-        foreach (var ch in line)
-        {
-            var drawn = face.Drawn(ch);
-            if (ch != ' ' && atlas.TryGet(drawn, out var g))
-            {
-                var at = new Vector2(MathF.Round(x + pen + g.Offset.X), top + g.Offset.Y);
-                RL.DrawTexturePro(atlas.Texture, g.Source, new Rectangle(at.X, at.Y, g.Source.Width, g.Source.Height), Vector2.Zero, 0f, color);
-            }
-            pen += face.Advance(drawn, atlas.Size);
         }
     }
 
