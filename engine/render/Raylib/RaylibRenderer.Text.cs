@@ -4,10 +4,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Ashlane.Engine.Render.Raylib;
 
-// 3D text: glyph quads, one cached mesh and material per text object, rebuilt when its string or face changes, and
-// laid out again in place when only its size, anchor or atlas does. A text in a face is cut from an atlas of that face rasterised near the size the text covers on the screen
-// (the next of a ladder of sizes a quarter apart), so that it is sharp both near and far and never shrunk enough to
-// shimmer; when it comes much nearer or goes much farther, its mesh is made again from the atlas of its new size.
+// 3D text: glyph quads, one cached mesh and material per text object. A text in a face is cut from an atlas of that
+// face rasterised near the size the text covers on the screen (the next of a ladder of sizes a quarter apart), so that
+// it is sharp both near and far and never shrunk enough to shimmer. When its words change its mesh is made anew; when
+// only its size, anchor or atlas does (it came much nearer or went much farther), the mesh it has is laid out again.
 public sealed unsafe partial class RaylibRenderer
 {
     // A quarter apart: a glyph is never shrunk by much from its atlas, so bilinear filtering neither blurs nor aliases it.
