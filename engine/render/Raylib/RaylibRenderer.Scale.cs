@@ -31,9 +31,9 @@ public sealed partial class RaylibRenderer
             RL.SetTextureWrap(scaledTarget.Texture, TextureWrap.Clamp);
         }
         // The static geometry is brought up to date outside the texture, so a bake's notice can end a frame.
-        UpdateStatic(world);
+        Prepare(world);
         RL.BeginTextureMode(scaledTarget);
-        Render(world, w, h);
+        DrawCameras(world, w, h);
         RL.EndTextureMode();
         // Render textures lie upside down: the source rectangle's negative height turns it over.
         RL.DrawTexturePro(scaledTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), default, 0, Raylib_cs.Color.White);

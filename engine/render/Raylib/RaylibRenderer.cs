@@ -57,6 +57,20 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Draws every camera of <paramref name="world"/> into a framebuffer of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(RenderWorld world, int width, int height)
     {
+        if (width > 0 && height > 0) Prepare(world);
+        DrawCameras(world, width, height);
+    }
+
+    // Brings the card up to date with the world before anything is drawn: the static batches (and their baked light),
+    // and what the renderers that joined since the last frame draw.
+    private void Prepare(RenderWorld world)
+    {
+        UpdateStatic(world);
+        PrepareJoined(world);
+    }
+
+    private void DrawCameras(RenderWorld world, int width, int height)
+    {
         frame++;
         Stats.Reset();
         if (width <= 0 || height <= 0) return;
@@ -64,8 +78,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
 
-        UpdateStatic(world);
-        PrepareJoined(world);
         var cameras = cameraOrder;
         world.CamerasInOrder(cameras);
         if (cameras.Count == 0 || !CoversWindow(cameras[0]))
