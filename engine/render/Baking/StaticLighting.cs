@@ -99,7 +99,7 @@ public sealed class StaticLighting
 
         // Occluders: every static opaque triangle, as placed; receivers: the lit ones, merged and unwrapped.
         var corners = new List<Vector3>();
-        var groups = new Dictionary<(Material, int, int, int, int), List<(Mesh, Matrix4x4)>>();
+        var groups = new Dictionary<StaticBatchKey, List<(Mesh, Matrix4x4)>>();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -107,11 +107,7 @@ public sealed class StaticLighting
             var mesh = r.Mesh!;
             var model = r.Object.Transform.LocalToWorld;
             foreach (var index in mesh.Indices) corners.Add(Vector3.Transform(mesh.Positions[index], model));
-            if (!Bakes(r)) continue;
-            var (x, y, z) = settings.StaticCellOf(mesh.Bounds.Transformed(model).Center);
-            var cell = (r.SharedMaterial!, r.Object.Layer, x, y, z);
-            if (!groups.TryGetValue(cell, out var list)) groups[cell] = list = new();
-            list.Add((mesh, model));
+            if (Bakes(r)) StaticBatchKey.Add(groups, StaticBatchKey.Of(settings, r, model), mesh, model);
         }
         var map = new LightMap();
         var meshes = new List<(Material Material, int Layer, Mesh Mesh, Vector2[] Uv, int First, int Count)>();

@@ -80,22 +80,10 @@ public sealed partial class RaylibRenderer
             lighting = StaticLighting.Build(world, BakeCacheFolder, log, BakeNotice is null ? null : ShowBakeNotice);
             UploadLightMap(lighting);
             foreach (var b in lighting.Batches)
-            {
-                var bounds = b.Mesh.Bounds;
-                staticBatches.Add(new StaticBatch
-                {
-                    Material = b.Material,
-                    Layer = b.Layer,
-                    Gpu = GpuMesh.Upload(b.Mesh, b.LightUv.Select(uv => new Vector4(uv, 0, 0)).ToArray()),
-                    Bounds = bounds,
-                    Radius = bounds.Size.Length() * 0.5f,
-                    Facing = b.Material.DoubleSided ? null : new FacingBounds(b.Mesh),
-                    Baked = b,
-                });
-            }
+                AddBatch(b.Mesh, b.Material, b.Layer, GpuMesh.Upload(b.Mesh, b.LightUv.Select(uv => new Vector4(uv, 0, 0)).ToArray()), b);
         }
 
-        var groups = new Dictionary<(Material, int, int, int, int), List<(Mesh, Matrix4x4)>>();
+        var groups = new Dictionary<StaticBatchKey, List<(Mesh, Matrix4x4)>>();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -103,26 +91,29 @@ public sealed partial class RaylibRenderer
             batched.Add(r);
             if (bake && StaticLighting.Bakes(r)) continue;
             var model = r.Object.Transform.LocalToWorld;
-            var (x, y, z) = settings.StaticCellOf(r.Mesh!.Bounds.Transformed(model).Center);
-            var key = (r.SharedMaterial!, r.Object.Layer, x, y, z);
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-            list.Add((r.Mesh, model));
+            StaticBatchKey.Add(groups, StaticBatchKey.Of(settings, r, model), r.Mesh!, model);
         }
         foreach (var ((m, layer, _, _, _), parts) in groups)
         {
             var mesh = MeshFactory.Merge(parts, $"Static {m.Name}");
-            var bounds = mesh.Bounds;
-            staticBatches.Add(new StaticBatch
-            {
-                Material = m,
-                Layer = layer,
-                Gpu = GpuMesh.Upload(mesh),
-                Bounds = bounds,
-                Radius = bounds.Size.Length() * 0.5f,
-                Facing = m.DoubleSided ? null : new FacingBounds(mesh),
-            });
+            AddBatch(mesh, m, layer, GpuMesh.Upload(mesh), null);
         }
         Stats.StaticBatches = staticBatches.Count;
+    }
+
+    private void AddBatch(Mesh mesh, Material m, int layer, GpuMesh gpu, BakedBatch? baked)
+    {
+        var bounds = mesh.Bounds;
+        staticBatches.Add(new StaticBatch
+        {
+            Material = m,
+            Layer = layer,
+            Gpu = gpu,
+            Bounds = bounds,
+            Radius = bounds.Size.Length() * 0.5f,
+            Facing = m.DoubleSided ? null : new FacingBounds(mesh),
+            Baked = baked,
+        });
     }
 
     private void ClearStatic()
