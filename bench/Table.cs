@@ -30,6 +30,7 @@ internal static class Table
                 Loop(to, "house: frame (ms)", s.House);
                 Loop(to, Invariant($"house at render scale {WindowPart.Scale}: frame (ms)"), s.HouseScaled);
                 Loop(to, "house, grain without finish (ms)", s.HouseUnfinished);
+                Loop(to, "house, flushed at the end only (ms)", s.HouseUnflushed);
                 Row(to, "house: RunFrame incl. drawing (ms)", s.House.RunFrameMilliseconds!, "0.00");
                 Row(to, "house: draw calls", s.House.DrawCalls!, "0");
                 Row(to, "house: triangles", s.House.Triangles!, "0");
@@ -42,7 +43,7 @@ internal static class Table
                 Row(to, "reference: objects drawn", s.Reference.ObjectsDrawn!, "0");
                 Row(to, "reference: heap bytes per frame", s.Reference.BytesPerFrame!, "0");
                 to.WriteLine(Invariant($"  house first frame (uploads, merging) {s.House.FirstFrameMilliseconds:0} ms; {s.House.StaticBatches} static batches"));
-                to.WriteLine(Invariant($"  ratios at the median: house / bare (lit) {s.HouseOverBare:0.00}, house / bare (default) {s.HouseOverBareDefault:0.00}, house / reference {s.HouseOverReference:0.00}; house {s.HouseFps:0} fps; render scale {WindowPart.Scale} / 1: {s.HouseScaledOverHouse:0.00}; with the finish / grain alone {s.HouseOverUnfinished:0.00}"));
+                to.WriteLine(Invariant($"  ratios at the median: house / bare (lit) {s.HouseOverBare:0.00}, house / bare (default) {s.HouseOverBareDefault:0.00}, house / reference {s.HouseOverReference:0.00}; house {s.HouseFps:0} fps; render scale {WindowPart.Scale} / 1: {s.HouseScaledOverHouse:0.00}; with the finish / grain alone {s.HouseOverUnfinished:0.00}; flushed in parts / at the end {s.HouseOverUnflushed:0.00}"));
                 to.WriteLine();
             }
             if (w.Small is not null)

@@ -11,7 +11,8 @@ namespace Ashlane.Bench;
 
 /// <summary>
 /// The house in the real window, at each size: the game's frames replaying <c>house.input</c> (at render scale 1, at
-/// <see cref="Scale"/>, and with the grain drawn alone, without the view's finish), then a bare raylib
+/// <see cref="Scale"/>, with the grain drawn alone, without the view's finish, and handed to the driver only at the
+/// frame's end rather than every <see cref="RaylibRenderer.DefaultFlushEveryDraws"/> draws), then a bare raylib
 /// loop drawing the house's last camera pass again (the same merged meshes, with raylib's default shader and with
 /// our lit shader), then the "Reference" scene (400 boxes drawn one by one, lit by eight point lights, in fog).
 /// Frame time is wall time from one frame's end to the next's (buffer swap included); the game's own part is the
@@ -30,8 +31,12 @@ internal static class WindowPart
         int StaticBatches,
         double FirstFrameMilliseconds);
 
-    public sealed record Size(int Width, int Height, Loop House, Loop HouseScaled, Loop HouseUnfinished, Loop BareDefaultShader, Loop BareLitShader, Loop Reference)
+    public sealed record Size(int Width, int Height, Loop House, Loop HouseScaled, Loop HouseUnfinished, Loop HouseUnflushed, Loop BareDefaultShader,
+        Loop BareLitShader, Loop Reference)
     {
+        /// <summary>The house handed to the driver in parts ÷ the house handed on only at the frame's end.</summary>
+        public double HouseOverUnflushed => Ratio(House, HouseUnflushed);
+
         /// <summary>The house with its view's finish ÷ the house with the grain alone: what the finish costs beyond the grain.</summary>
         public double HouseOverUnfinished => Ratio(House, HouseUnfinished);
 
@@ -87,12 +92,16 @@ internal static class WindowPart
             host.Runtime.Settings.DeleteKey(ViewScale.SettingKey);
             progress.WriteLine($"bench: window {w}x{h}: the house with the grain alone");
             var unfinished = GameLoop(host, input, replay, MainScene.Name, warmup, frames, WithoutFinish);
+            progress.WriteLine($"bench: window {w}x{h}: the house handed to the driver at the frame's end only");
+            host.Renderer.FlushEveryDraws = 0;
+            var unflushed = GameLoop(host, input, replay, MainScene.Name, warmup, frames);
+            host.Renderer.FlushEveryDraws = RaylibRenderer.DefaultFlushEveryDraws;
             progress.WriteLine($"bench: window {w}x{h}: bare loops");
             var bareDefault = BareLoop(host, "bare raylib loop, default shader", frames, litShader: false);
             var bareLit = BareLoop(host, "bare raylib loop, lit shader", frames, litShader: true);
             progress.WriteLine($"bench: window {w}x{h}: the reference scene");
             var reference = GameLoop(host, input, null, "Reference", warmup, frames);
-            results.Add(new Size(w, h, house, scaled, unfinished, bareDefault, bareLit, reference));
+            results.Add(new Size(w, h, house, scaled, unfinished, unflushed, bareDefault, bareLit, reference));
         }
         return new Result(renderer, results);
     }

@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Ashlane.Engine.Render.Raylib;
 
 /// <summary>
-/// The OpenGL calls rlgl does not offer: clearing only the depth buffer (for depth-only cameras) and the driver's
-/// renderer and version strings (for the log and crash reports). Looked up in the system's GL library, which the window
-/// has already loaded; when it cannot be found the camera clears nothing and the renderer reads as unknown.
+/// The OpenGL calls rlgl does not offer: clearing only the depth buffer (for depth-only cameras), handing the driver
+/// what has been sent so far, and the driver's renderer and version strings (for the log and crash reports). Looked up
+/// in the system's GL library, which the window has already loaded; when it cannot be found the camera clears nothing,
+/// nothing is handed on early, and the renderer reads as unknown.
 /// </summary>
 internal static unsafe class GlNative
 {
@@ -13,18 +14,33 @@ internal static unsafe class GlNative
     private const uint RendererString = 0x1F01;
     private const uint VersionString = 0x1F02;
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<void> flush;
     private static bool looked;
 
     public static bool ClearDepth()
     {
-        if (!looked)
-        {
-            looked = true;
-            clear = (delegate* unmanaged<uint, void>)Find("glClear");
-        }
+        Look();
         if (clear == null) return false;
         clear(DepthBufferBit);
         return true;
+    }
+
+    /// <summary>
+    /// glFlush: the driver starts on what it has been sent without waiting for the frame's end. It does not wait for the
+    /// work to finish.
+    /// </summary>
+    public static void Flush()
+    {
+        Look();
+        if (flush != null) flush();
+    }
+
+    private static void Look()
+    {
+        if (looked) return;
+        looked = true;
+        clear = (delegate* unmanaged<uint, void>)Find("glClear");
+        flush = (delegate* unmanaged<void>)Find("glFlush");
     }
 
     /// <summary>The current context's renderer and version ("llvmpipe (LLVM 15, 256 bits); OpenGL 4.5 ..."), or "unknown".</summary>

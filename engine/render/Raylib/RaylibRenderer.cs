@@ -54,6 +54,19 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Merge static renderers per material into few draws (on by default; off to compare).</summary>
     public bool MergeStatic { get; set; } = true;
 
+    /// <summary>
+    /// The draws after which what has been sent is handed to the driver (0: only at the frame's end). A software
+    /// rasteriser starts shading a frame only when it is flushed, and until then every draw merely queues; handed the
+    /// frame in parts, it shades the nearest surfaces while the rest is still being sent, instead of starting when the
+    /// last draw is in. A graphics card takes a flush now and then at no cost.
+    /// </summary>
+    public int FlushEveryDraws { get; set; } = DefaultFlushEveryDraws;
+
+    /// <summary>Measured on the house at 1024 × 768 and 1920 × 1080: from about 50 to 150 the frame is as fast, fewer flush too often.</summary>
+    public const int DefaultFlushEveryDraws = 100;
+
+    private int drawsSinceFlush;
+
     /// <summary>Draws every camera of <paramref name="world"/> into a framebuffer of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(RenderWorld world, int width, int height)
     {
@@ -73,6 +86,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     {
         frame++;
         Stats.Reset();
+        drawsSinceFlush = 0; // the frame's end hands on the last part
         if (width <= 0 || height <= 0) return;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -220,6 +234,16 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
             Stats.DrawCalls++;
             Stats.Triangles += chunk.TriangleCount;
         }
+        FlushNowAndThen(item.Gpu.Chunks.Length);
+    }
+
+    private void FlushNowAndThen(int draws)
+    {
+        drawsSinceFlush += draws;
+        if (FlushEveryDraws <= 0 || drawsSinceFlush < FlushEveryDraws) return;
+        drawsSinceFlush = 0;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
     }
 
     /// <summary>The variant with every light slot, as the benchmark's bare loop draws with.</summary>
