@@ -43,14 +43,15 @@ public sealed class LightMap
 
     /// <summary>
     /// Unwraps <paramref name="mesh"/> (world space) into the map: the mesh again with a corner of its own per chart
-    /// (a corner shared by charts that face different ways is copied), and each vertex's light map coordinate in texels
-    /// (to be divided by the texture's size once all is packed).
+    /// (a corner shared by charts that face different ways is copied, with its vertex colour when the mesh has them), and
+    /// each vertex's light map coordinate in texels (to be divided by the texture's size once all is packed).
     /// </summary>
     public (Mesh Mesh, Vector2[] Uv) Add(Mesh mesh)
     {
         var outPositions = new List<Vector3>();
         var outNormals = new List<Vector3>();
         var outUvs = new List<Vector2>();
+        var outColors = mesh.Colors is null ? null : new List<Color>();
         var outIndices = new List<int>();
         var lightUv = new List<Vector2>();
         foreach (var chart in Charts(mesh))
@@ -108,12 +109,14 @@ public sealed class LightMap
                         outPositions.Add(p);
                         outNormals.Add(mesh.Normals[v]);
                         outUvs.Add(mesh.Uvs[v]);
+                        outColors?.Add(mesh.Colors![v]);
                         lightUv.Add(new Vector2(x0 + 0.5f + f.X, y0 + 0.5f + f.Y));
                     }
                     outIndices.Add(copy);
                 }
         }
-        return (new Mesh(mesh.Name, outPositions.ToArray(), outNormals.ToArray(), outUvs.ToArray(), outIndices.ToArray()), lightUv.ToArray());
+        return (new Mesh(mesh.Name, outPositions.ToArray(), outNormals.ToArray(), outUvs.ToArray(), outIndices.ToArray(), outColors?.ToArray()),
+            lightUv.ToArray());
     }
 
     /// <summary>

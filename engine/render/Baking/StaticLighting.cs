@@ -83,8 +83,8 @@ public sealed class StaticLighting
     public static bool IsStaticSolid(MeshRenderer r) =>
         r.Static && r.IsAlive && r.Mesh is { TriangleCount: > 0 } && r.SharedMaterial is { Blend: BlendMode.Opaque, Overlay: false };
 
-    /// <summary>Whether a renderer is static geometry that takes baked light.</summary>
-    public static bool Bakes(MeshRenderer r) => IsStaticSolid(r) && r.Mesh!.Colors is null && r.SharedMaterial!.Lit;
+    /// <summary>Whether a renderer is static geometry that takes baked light (painted in vertex colours or not).</summary>
+    public static bool Bakes(MeshRenderer r) => IsStaticSolid(r) && r.SharedMaterial!.Lit;
 
     /// <summary>
     /// Bakes (or reads from <paramref name="cacheFolder"/>, when given) the light of <paramref name="world"/>'s static

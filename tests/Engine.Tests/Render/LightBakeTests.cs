@@ -66,6 +66,28 @@ public sealed class LightBakeTests : IDisposable
     }
 
     [Fact]
+    public void APieceInVertexColours_IsBakedWithItsColours_InTheShadowOfAWall()
+    {
+        // Painted pieces share one white material and carry their colours in the mesh: lit per pixel, they took the
+        // lamp's light straight through the wall.
+        var host = Floor(new Vector3(-2, 2, 0), LightBake.Fixed, (new Vector3(0, 1.5f, 0), new Vector3(0.2f, 3, 12)));
+        var paint = new Color(0.5f, 0.2f, 0.1f);
+        var box = MeshFactory.Box(new Vector3(0.4f, 0.4f, 0.4f));
+        var painted = new Mesh("painted", box.Positions, box.Normals, box.Uvs, box.Indices, Enumerable.Repeat(paint, box.Positions.Length).ToArray());
+        var r = host.Runtime.Create("Painted", null, new Vector3(1.5f, 0.2f, 0)).Add<MeshRenderer>();
+        r.Mesh = painted;
+        r.SharedMaterial = new Material("paint", Color.White);
+        r.Static = true;
+
+        var lighting = StaticLighting.Build(host.Runtime.Render, null);
+        var batch = Assert.Single(lighting.Batches, b => b.Material.Name == "paint");
+        Assert.NotNull(batch.Mesh.Colors);
+        Assert.All(batch.Mesh.Colors!, c => Assert.Equal(paint, c));
+        for (var p = batch.FirstPoint; p < batch.FirstPoint + batch.PointCount; p++)
+            Assert.True(lighting.LightAt(p, Vector3.Zero).X < 0.01f, $"point {p} behind the wall: {lighting.LightAt(p, Vector3.Zero).X}");
+    }
+
+    [Fact]
     public void ABoxOnTheFloorUnderALamp_LeavesAShadowOnTheFarSide()
     {
         var host = Floor(new Vector3(0, 3, 0), LightBake.Fixed, (new Vector3(1, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f)));

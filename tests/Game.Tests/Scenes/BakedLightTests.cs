@@ -34,6 +34,8 @@ public sealed class BakedLightTests : IClassFixture<BakedLightTests.BakedHouse>
         Assert.NotEmpty(l.Batches);
         Assert.Contains(l.Channels, c => c.Object.Name == "BedroomLamp");
         Assert.Contains(l.Channels, c => c.Object.Name == "ChildLamp");
+        // The furniture painted in vertex colours is baked too, with its colours.
+        Assert.Contains(l.Batches, b => b.Mesh.Colors is not null);
     }
 
     [Fact]
