@@ -42,6 +42,8 @@ internal static class Table
                 Row(to, "reference: draw calls", s.Reference.DrawCalls!, "0");
                 Row(to, "reference: objects drawn", s.Reference.ObjectsDrawn!, "0");
                 Row(to, "reference: heap bytes per frame", s.Reference.BytesPerFrame!, "0");
+                Loop(to, "floor: empty frame (ms)", s.EmptyFrame);
+                Loop(to, "floor: one rectangle over all (ms)", s.OneCover);
                 to.WriteLine(Invariant($"  house first frame (uploads, merging) {s.House.FirstFrameMilliseconds:0} ms; {s.House.StaticBatches} static batches"));
                 to.WriteLine(Invariant($"  ratios at the median: house / bare (lit) {s.HouseOverBare:0.00}, house / bare (default) {s.HouseOverBareDefault:0.00}, house / reference {s.HouseOverReference:0.00}; house {s.HouseFps:0} fps; render scale {WindowPart.Scale} / 1: {s.HouseScaledOverHouse:0.00}; with the finish / grain alone {s.HouseOverUnfinished:0.00}; flushed in parts / at the end {s.HouseOverUnflushed:0.00}"));
                 to.WriteLine();
@@ -50,7 +52,7 @@ internal static class Table
             {
                 to.WriteLine("against the reference at 1024x768, same run (frame medians)");
                 foreach (var s in w.Sizes)
-                    to.WriteLine(Invariant($"  house {s.Width}x{s.Height} / reference 1024x768: {w.HouseOverSmallReference(s):0.00}; at render scale {WindowPart.Scale}: {w.HouseOverSmallReference(s, scaled: true):0.00}"));
+                    to.WriteLine(Invariant($"  house {s.Width}x{s.Height} / reference 1024x768: {w.HouseOverSmallReference(s):0.00}; at render scale {WindowPart.Scale}: {w.HouseOverSmallReference(s, scaled: true):0.00}; the floor at {s.Width}x{s.Height} / reference 1024x768: empty frame {w.OverSmallReference(s.EmptyFrame):0.00}, one rectangle over all {w.OverSmallReference(s.OneCover):0.00}"));
                 to.WriteLine();
             }
         }

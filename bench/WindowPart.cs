@@ -14,7 +14,8 @@ namespace Ashlane.Bench;
 /// <see cref="Scale"/>, with the grain drawn alone, without the view's finish, and handed to the driver only at the
 /// frame's end rather than every <see cref="RaylibRenderer.DefaultFlushEveryDraws"/> draws), then a bare raylib
 /// loop drawing the house's last camera pass again (the same merged meshes, with raylib's default shader and with
-/// our lit shader), then the "Reference" scene (400 boxes drawn one by one, lit by eight point lights, in fog).
+/// our lit shader), then the "Reference" scene (400 boxes drawn one by one, lit by eight point lights, in fog), then
+/// the floor: an empty frame, and one blended rectangle over the window.
 /// Frame time is wall time from one frame's end to the next's (buffer swap included); the game's own part is the
 /// time of <c>Runtime.RunFrame</c>, which draws in its render phase.
 /// </summary>
@@ -32,7 +33,7 @@ internal static class WindowPart
         double FirstFrameMilliseconds);
 
     public sealed record Size(int Width, int Height, Loop House, Loop HouseScaled, Loop HouseUnfinished, Loop HouseUnflushed, Loop BareDefaultShader,
-        Loop BareLitShader, Loop Reference)
+        Loop BareLitShader, Loop Reference, Loop EmptyFrame, Loop OneCover)
     {
         /// <summary>The house handed to the driver in parts ÷ the house handed on only at the frame's end.</summary>
         public double HouseOverUnflushed => Ratio(House, HouseUnflushed);
@@ -59,8 +60,10 @@ internal static class WindowPart
         public Size? Small => Sizes.FirstOrDefault(s => s.Width == 1024 && s.Height == 768);
 
         /// <summary>The house at <paramref name="s"/> ÷ the reference at 1024 × 768 (at render scale 1, or at <see cref="Scale"/>).</summary>
-        public double HouseOverSmallReference(Size s, bool scaled = false) =>
-            Small is { } small ? Size.Ratio(scaled ? s.HouseScaled : s.House, small.Reference) : 0;
+        public double HouseOverSmallReference(Size s, bool scaled = false) => OverSmallReference(scaled ? s.HouseScaled : s.House);
+
+        /// <summary>A loop's frame ÷ the reference at 1024 × 768.</summary>
+        public double OverSmallReference(Loop loop) => Small is { } small ? Size.Ratio(loop, small.Reference) : 0;
     }
 
     private const float FrameTime = 1f / 60f;
@@ -101,7 +104,10 @@ internal static class WindowPart
             var bareLit = BareLoop(host, "bare raylib loop, lit shader", frames, litShader: true);
             progress.WriteLine($"bench: window {w}x{h}: the reference scene");
             var reference = GameLoop(host, input, null, "Reference", warmup, frames);
-            results.Add(new Size(w, h, house, scaled, unfinished, unflushed, bareDefault, bareLit, reference));
+            progress.WriteLine($"bench: window {w}x{h}: the floor (an empty frame, one blended rectangle over the window)");
+            var empty = FloorLoop("empty frame: clear and swap", frames, covers: 0);
+            var cover = FloorLoop("one blended rectangle over the window", frames, covers: 1);
+            results.Add(new Size(w, h, house, scaled, unfinished, unflushed, bareDefault, bareLit, reference, empty, cover));
         }
         return new Result(renderer, results);
     }
@@ -169,6 +175,27 @@ internal static class WindowPart
         }
         return new Loop(scene, Spread.Of(frameTimes), Spread.Of(runTimes), Spread.Of(draws), Spread.Of(triangles), Spread.Of(objects), Spread.Of(bytes),
             host.Renderer.Stats.StaticBatches, first);
+    }
+
+    // What any frame at this size costs before it draws a thing (the clear and the swap), and with one blended
+    // rectangle over the whole window, as the view's finish is: the floor under every figure above.
+    private static Loop FloorLoop(string name, int frames, int covers)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var times = new double[frames];
+        var warmup = Math.Min(30, frames);
+        var previous = Stopwatch.GetTimestamp();
+        for (var i = -warmup; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            for (var k = 0; k < covers; k++) Raylib.DrawRectangle(0, 0, w, h, new Color(40, 40, 40, 128));
+            Raylib.EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+        }
+        return new Loop(name, Spread.Of(times), null, null, null, null, null, 0, 0);
     }
 
     private static Loop BareLoop(DesktopHost host, string name, int frames, bool litShader)
