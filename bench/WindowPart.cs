@@ -182,32 +182,29 @@ internal static class WindowPart
     private static Loop FloorLoop(string name, int frames, int covers)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        var times = new double[frames];
-        var warmup = Math.Min(30, frames);
-        var previous = Stopwatch.GetTimestamp();
-        for (var i = -warmup; i < frames; i++)
+        return TimedLoop(name, frames, () =>
         {
-            Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             for (var k = 0; k < covers; k++) Raylib.DrawRectangle(0, 0, w, h, new Color(40, 40, 40, 128));
-            Raylib.EndDrawing();
-            var now = Stopwatch.GetTimestamp();
-            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
-            previous = now;
-        }
-        return new Loop(name, Spread.Of(times), null, null, null, null, null, 0, 0);
+        });
     }
 
     private static Loop BareLoop(DesktopHost host, string name, int frames, bool litShader)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        return TimedLoop(name, frames, () => host.Renderer.DrawLastFrameBare(w, h, litShader));
+    }
+
+    // Frames of draw alone between BeginDrawing and EndDrawing, after a short warm-up.
+    private static Loop TimedLoop(string name, int frames, Action draw)
+    {
         var times = new double[frames];
         var warmup = Math.Min(30, frames);
         var previous = Stopwatch.GetTimestamp();
         for (var i = -warmup; i < frames; i++)
         {
             Raylib.BeginDrawing();
-            host.Renderer.DrawLastFrameBare(w, h, litShader);
+            draw();
             Raylib.EndDrawing();
             var now = Stopwatch.GetTimestamp();
             if (i >= 0) times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
