@@ -62,7 +62,7 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
     /// </summary>
     public int FlushEveryDraws { get; set; } = DefaultFlushEveryDraws;
 
-    /// <summary>Measured on the house at 1024 × 768 and 1920 × 1080: from about 50 to 150 the frame is as fast, fewer flush too often.</summary>
+    /// <summary>Measured on the house at 1024 × 768 and 1920 × 1080: every 50 to 150 draws is as fast; every 16 is slower again.</summary>
     public const int DefaultFlushEveryDraws = 100;
 
     private int drawsSinceFlush;
@@ -242,7 +242,6 @@ public sealed unsafe partial class RaylibRenderer : IDisposable
         drawsSinceFlush += draws;
         if (FlushEveryDraws <= 0 || drawsSinceFlush < FlushEveryDraws) return;
         drawsSinceFlush = 0;
-        Rlgl.DrawRenderBatchActive();
         GlNative.Flush();
     }
 
